@@ -1,0 +1,8 @@
+namespace Blockdrive.Platform.Drawing;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

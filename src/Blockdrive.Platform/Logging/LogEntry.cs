@@ -1,0 +1,3 @@
+namespace Blockdrive.Platform.Logging;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

@@ -1,0 +1,8 @@
+namespace Blockdrive.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
