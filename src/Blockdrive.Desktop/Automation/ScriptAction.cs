@@ -1,0 +1,19 @@
+using System.Numerics;
+using Blockdrive.Platform.Input;
+
+namespace Blockdrive.Desktop.Automation;
+
+/// <summary>One line of a script, parsed. Points are reference units (1280 × 720, origin top-left).</summary>
+public sealed record ScriptAction(ScriptActionKind Kind, int Line)
+{
+    public int Frames { get; init; }
+    public float Seconds { get; init; }
+    public string Target { get; init; } = "";
+    public Vector2 Point { get; init; }
+    public string PointerPhase { get; init; } = "";
+    public bool KeyDown { get; init; }
+    public Key Key { get; init; }
+    public string UntilKind { get; init; } = "";
+    public string UntilValue { get; init; } = "";
+    public string File { get; init; } = "";
+}

@@ -1,0 +1,15 @@
+namespace Blockdrive.Desktop.Automation;
+
+public enum ScriptActionKind
+{
+    Wait,
+    WaitSeconds,
+    Tap,
+    Hold,
+    Drag,
+    Pointer,
+    Key,
+    Until,
+    Dump,
+    Screenshot,
+}
