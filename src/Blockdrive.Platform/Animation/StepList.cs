@@ -1,3 +1,5 @@
+using Blockdrive.Platform.Logging;
+
 namespace Blockdrive.Platform.Animation;
 
 /// <summary>
@@ -9,8 +11,6 @@ internal sealed class StepList
 {
     private readonly List<IAnimationStep?> _steps = new();
     private bool _hasGaps;
-
-    public int Count => _steps.Count - (_hasGaps ? CountGaps() : 0);
 
     public void Add(IAnimationStep step) => _steps.Add(step);
 
@@ -26,17 +26,21 @@ internal sealed class StepList
     {
         int count = _steps.Count;
         for (int i = 0; i < count; i++)
-            _steps[i]?.Advance(scaledSeconds, unscaledSeconds);
+        {
+            var step = _steps[i];
+            if (step == null) continue;
+            try
+            {
+                step.Advance(scaledSeconds, unscaledSeconds);
+            }
+            catch (Exception e)
+            {
+                // One broken animation must not freeze all the others.
+                Log.Error($"{step} failed to animate: {e}");
+            }
+        }
         if (!_hasGaps) return;
         _hasGaps = false;
         _steps.RemoveAll(static s => s == null);
-    }
-
-    private int CountGaps()
-    {
-        int gaps = 0;
-        foreach (var s in _steps)
-            if (s == null) gaps++;
-        return gaps;
     }
 }

@@ -54,13 +54,13 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Starts from this value instead of the property's value at the start.</summary>
+    /// <summary>Starts from this value (a uniform scale, a rotation or an alpha) instead of the property's value at the start.</summary>
     public TweenHandle SetFrom(float value) => SetFrom(new Vector4(value, value, value, value));
 
-    /// <inheritdoc cref="SetFrom(float)"/>
+    /// <summary>Starts from this position or scale instead of the property's value at the start.</summary>
     public TweenHandle SetFrom(Vector2 value) => SetFrom(new Vector4(value, 0, 0));
 
-    /// <inheritdoc cref="SetFrom(float)"/>
+    /// <summary>Starts from this colour instead of the property's value at the start.</summary>
     public TweenHandle SetFrom(Color value) => SetFrom(PropertyAccess.ToVector(value));
 
     /// <summary>Called once when the tween reaches its end (not when stopped or destroyed).</summary>

@@ -43,6 +43,17 @@ public static class Clips
             Keyframe.At(0.6f, 1.12f, Ease.SineInOut),
             Keyframe.At(1.2f, 1f, Ease.SineInOut));
 
+    /// <summary>Marker behind the current level: grows 1 → 1.25 while fading 0.9 → 0.4 and back, 1.6 s, looping.</summary>
+    public static readonly AnimationClip MarkerGlow = new AnimationClip("MarkerGlow", loop: true)
+        .Track("", AnimatedProperty.Scale,
+            Keyframe.At(0f, 1f),
+            Keyframe.At(0.8f, 1.25f, Ease.SineInOut),
+            Keyframe.At(1.6f, 1f, Ease.SineInOut))
+        .Track("", AnimatedProperty.Alpha,
+            Keyframe.At(0f, 0.9f),
+            Keyframe.At(0.8f, 0.4f, Ease.SineInOut),
+            Keyframe.At(1.6f, 0.9f, Ease.SineInOut));
+
     /// <summary>Attention wiggle: a quick shake of ±8° dying out in 0.5 s, then still until 2 s, looping.</summary>
     public static readonly AnimationClip Wiggle = new AnimationClip("Wiggle", loop: true)
         .Track("", AnimatedProperty.Rotation,

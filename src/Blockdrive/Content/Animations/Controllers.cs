@@ -18,6 +18,10 @@ public static class Controllers
         .OnBool("Idle", "Current", "Current", true)
         .OnBool("Current", "Idle", "Current", false);
 
+    /// <summary>The marker placed behind the current level's button (its picture's alpha and scale glow).</summary>
+    public static readonly AnimatorController CurrentMarker = new AnimatorController("CurrentMarker")
+        .State("Glow", Clips.MarkerGlow);
+
     /// <summary>Attention wiggle on a button until its animator is disabled (which puts the rotation back).</summary>
     public static readonly AnimatorController Attention = new AnimatorController("Attention")
         .State("Wiggle", Clips.Wiggle);
