@@ -7,7 +7,8 @@ namespace Blockdrive.Desktop.Audio;
 /// <summary>
 /// Sound through raylib's audio device. Each clip is uploaded once as a sound; a voice that plays
 /// once is an alias of it, so one-shots of one clip overlap; a looping voice is a stream that
-/// joins its rounds seamlessly. Pause holds every voice through raylib's own pause.
+/// joins its rounds seamlessly and fades out when stopped. A voice that ran to its end plays out
+/// what the device still holds before it is freed. Pause holds every voice through raylib's pause.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -18,6 +19,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<AudioClip, Sound> _uploaded = new();
     private readonly Dictionary<int, Sound> _aliases = new();
     private readonly Dictionary<int, LoopingStream> _loops = new();
+    private readonly List<Sound> _endingAliases = new();
+    private readonly List<LoopingStream> _fadingLoops = new();
     private readonly HashSet<int> _pausedVoices = new();
     private readonly float[] _streamScratch = new float[StreamHalfFrames];
     private bool _globalPause;
@@ -50,16 +53,20 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Stop(int voice)
     {
+        bool paused = _pausedVoices.Remove(voice) || _globalPause;
+        if (_aliases.Remove(voice, out var alias)) UnloadAlias(alias);
+        else if (_loops.Remove(voice, out var stream)) StopLoop(stream, paused);
+    }
+
+    public void Release(int voice)
+    {
+        if (!_aliases.Remove(voice, out var alias))
+        {
+            Stop(voice);
+            return;
+        }
         _pausedVoices.Remove(voice);
-        if (_aliases.Remove(voice, out var alias))
-        {
-            Raylib.StopSound(alias);
-            Raylib.UnloadSoundAlias(alias);
-        }
-        else if (_loops.Remove(voice, out var stream))
-        {
-            stream.Dispose();
-        }
+        _endingAliases.Add(alias);
     }
 
     public void SetVolume(int voice, float volume)
@@ -84,19 +91,30 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         _globalPause = paused;
         foreach (var voice in _aliases.Keys) Apply(voice);
         foreach (var voice in _loops.Keys) Apply(voice);
+        foreach (var alias in _endingAliases) SetPaused(alias, paused);
+        foreach (var stream in _fadingLoops) stream.SetPaused(paused);
     }
 
     public void Update()
     {
         foreach (var stream in _loops.Values) stream.Refill(_streamScratch);
+        if (_globalPause) return;
+        UnloadPlayedOutAliases();
+        DisposeFadedLoops();
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var voice in _aliases.Keys.ToArray()) Stop(voice);
-        foreach (var voice in _loops.Keys.ToArray()) Stop(voice);
+        foreach (var alias in _aliases.Values) UnloadAlias(alias);
+        foreach (var alias in _endingAliases) UnloadAlias(alias);
+        foreach (var stream in _loops.Values) stream.Dispose();
+        foreach (var stream in _fadingLoops) stream.Dispose();
+        _aliases.Clear();
+        _endingAliases.Clear();
+        _loops.Clear();
+        _fadingLoops.Clear();
         foreach (var sound in _uploaded.Values) Raylib.UnloadSound(sound);
         _uploaded.Clear();
         Raylib.CloseAudioDevice();
@@ -134,14 +152,53 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private void Apply(int voice)
     {
         bool paused = _globalPause || _pausedVoices.Contains(voice);
-        if (_aliases.TryGetValue(voice, out var alias))
+        if (_aliases.TryGetValue(voice, out var alias)) SetPaused(alias, paused);
+        else if (_loops.TryGetValue(voice, out var stream)) stream.SetPaused(paused);
+    }
+
+    private static void SetPaused(Sound alias, bool paused)
+    {
+        if (paused) Raylib.PauseSound(alias);
+        else Raylib.ResumeSound(alias);
+    }
+
+    private static void UnloadAlias(Sound alias)
+    {
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+    }
+
+    /// <summary>A paused stream would never reach its fade; it is silent already, so it goes at once.</summary>
+    private void StopLoop(LoopingStream stream, bool paused)
+    {
+        if (paused)
         {
-            if (paused) Raylib.PauseSound(alias);
-            else Raylib.ResumeSound(alias);
+            stream.Dispose();
+            return;
         }
-        else if (_loops.TryGetValue(voice, out var stream))
+        stream.FadeOut();
+        _fadingLoops.Add(stream);
+    }
+
+    private void UnloadPlayedOutAliases()
+    {
+        for (int i = _endingAliases.Count - 1; i >= 0; i--)
         {
-            stream.SetPaused(paused);
+            if (Raylib.IsSoundPlaying(_endingAliases[i])) continue;
+            Raylib.UnloadSoundAlias(_endingAliases[i]);
+            _endingAliases.RemoveAt(i);
+        }
+    }
+
+    private void DisposeFadedLoops()
+    {
+        for (int i = _fadingLoops.Count - 1; i >= 0; i--)
+        {
+            var stream = _fadingLoops[i];
+            stream.Refill(_streamScratch);
+            if (!stream.Faded) continue;
+            stream.Dispose();
+            _fadingLoops.RemoveAt(i);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Blockdrive.Platform.Audio;
 /// clip of length L started during a frame whose real time is t plays on every frame before
 /// t + L and has stopped on the first frame whose real time reaches t + L (IsPlaying is false
 /// from that frame's first step on). The listener's pause holds every voice's time still.
-/// At the frame's end (the draw step) the voices that ended are stopped in the output.
+/// At the frame's end (the draw step) the voices that ended are released in the output.
 /// When no output was installed, sources play into a <see cref="HeadlessAudioOutput"/>.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
@@ -136,7 +136,7 @@ public sealed class AudioSystem : IFrameSystem
                 continue;
             }
             voice.Active = false;
-            Output.Stop(voice.Id);
+            Output.Release(voice.Id);
             voice.Owner.OnVoiceEnded(voice);
         }
         _voices.RemoveRange(kept, _voices.Count - kept);

@@ -32,6 +32,8 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 
     public void Stop(int voice) => _sounding.Remove(voice);
 
+    public void Release(int voice) => _sounding.Remove(voice);
+
     public void SetVolume(int voice, float volume)
     {
         if (_sounding.TryGetValue(voice, out var playback)) _sounding[voice] = playback with { Volume = volume };

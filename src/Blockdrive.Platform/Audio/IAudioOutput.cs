@@ -10,8 +10,12 @@ public interface IAudioOutput : IDisposable
     /// <summary>Starts a voice from the beginning of the clip; volume 0..1 before the master volume.</summary>
     void Play(int voice, AudioClip clip, float volume, bool loop);
 
-    /// <summary>Silences a voice for good (also sent when a clip has run to its end).</summary>
+    /// <summary>Silences a voice for good, now.</summary>
     void Stop(int voice);
+
+    /// <summary>The voice's clip has run to its end by the system's clock: let what the device still
+    /// holds of it play out (the device runs a little behind), then free it.</summary>
+    void Release(int voice);
 
     void SetVolume(int voice, float volume);
 

@@ -38,6 +38,8 @@ public sealed class ListMusicConfig
         init => _countRepeatedBeforeNext = value;
     }
 
+    internal int ClipCount => _audioClips.Length;
+
     /// <summary>Counts one selection and returns the clip it starts.</summary>
     public AudioClip? Current()
     {
@@ -68,8 +70,6 @@ public sealed class ListMusicConfig
             if (!Contains(other._audioClips, clip)) return false;
         return true;
     }
-
-    internal int ClipCount => _audioClips.Length;
 
     private static bool Contains(AudioClip?[] clips, AudioClip? clip)
     {
