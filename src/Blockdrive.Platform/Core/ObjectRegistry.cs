@@ -128,14 +128,22 @@ internal sealed class ObjectRegistry
     public void RunDestroys()
     {
         // Hooks may schedule more destructions; they run in this same pass.
-        for (int i = 0; i < _componentDestroyQueue.Count; i++)
-            _lifecycle.Destroy(_componentDestroyQueue[i]);
-        _componentDestroyQueue.Clear();
+        DestroyQueuedComponents();
         for (int i = 0; i < _destroyQueue.Count; i++)
             DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
+        DestroyQueuedComponents();
+    }
+
+    private void DestroyQueuedComponents()
+    {
         for (int i = 0; i < _componentDestroyQueue.Count; i++)
-            _lifecycle.Destroy(_componentDestroyQueue[i]);
+        {
+            var component = _componentDestroyQueue[i];
+            _lifecycle.Destroy(component);
+            // Leaving the object's list keeps short-lived components (one per sound) from piling up.
+            component.GameObject.Components.Remove(component);
+        }
         _componentDestroyQueue.Clear();
     }
 
