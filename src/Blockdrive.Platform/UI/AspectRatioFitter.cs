@@ -6,14 +6,15 @@ namespace Blockdrive.Platform.UI;
 /// <summary>
 /// Keeps its rectangle at <see cref="AspectRatio"/> (width ÷ height): at once when the ratio or the
 /// mode is set, and at every LateUpdate (so after the parent's size changes). The fit modes stretch
-/// the anchors over the parent and centre the rectangle in it.
+/// the anchors over the parent and centre the rectangle in it. The mode starts at None, so adding
+/// the component changes nothing until it is chosen.
 /// </summary>
 public sealed class AspectRatioFitter : Component
 {
     /// <summary>Size changes below this (canvas units) are ignored, so layout does not churn.</summary>
     private const float Tolerance = 0.001f;
 
-    private AspectMode _mode = AspectMode.FitInParent;
+    private AspectMode _mode = AspectMode.None;
     private float _aspectRatio = 1f;
 
     public AspectMode Mode
@@ -39,7 +40,7 @@ public sealed class AspectRatioFitter : Component
     /// <summary>Resizes the rectangle now.</summary>
     public void Apply()
     {
-        if (_aspectRatio <= 0 || GameObject?.RectTransform is not { } rect) return;
+        if (_aspectRatio <= 0 || GameObject.RectTransform is not { } rect) return;
         switch (_mode)
         {
             case AspectMode.WidthControlsHeight:

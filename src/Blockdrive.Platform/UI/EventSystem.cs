@@ -9,7 +9,9 @@ namespace Blockdrive.Platform.UI;
 
 /// <summary>
 /// Delivers the primary pointer to components, at the frame's input step. The target is the
-/// topmost control under the pointer (see <see cref="PointerTargets"/>); when there is none, the
+/// topmost control under the pointer: the last drawn enabled raycast-target graphic containing it
+/// (canvases by sorting order, then hierarchy order), skipping those under a group that lets the
+/// pointer through or outside a clip region above them. When there is none, the target is the
 /// world object under it (<see cref="IWorldPointerQuery"/> through <see cref="Camera.Main"/>).
 /// An event goes to the first object, from the target up, with an active and enabled handler
 /// component for it, and to every such handler on that object. Per press: down (bubbling); the

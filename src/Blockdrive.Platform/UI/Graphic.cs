@@ -8,7 +8,8 @@ namespace Blockdrive.Platform.UI;
 /// Base of the drawn controls (images, texts): a colour, whether the control takes the pointer, and
 /// its layout rectangle. Enabled graphics are listed for the event system's hit test; a graphic
 /// draws only while active and enabled. Interface graphics keep sorting order 0: they draw, and are
-/// hit, in hierarchy order within their canvas.
+/// hit, in hierarchy order within their canvas. A derived graphic that overrides OnEnable or
+/// OnDisable calls the base, which keeps the hit-test list.
 /// </summary>
 public abstract class Graphic : Component, IDrawable, IColored
 {

@@ -38,7 +38,7 @@ public sealed class Image : Graphic
         // The picture's top-to-bottom axis decides the rotation; the left-to-right axis then runs
         // along or against it, and against means mirrored (a negative width).
         var down = Vector2.TransformNormal(new Vector2(0, -area.Height), toScreen);
-        float angle = MathF.Atan2(-down.X, down.Y);
+        float angle = MathF.Atan2(0f - down.X, down.Y); // 0 − x, not −x: no negative zero reaches the back end
         var axis = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var size = new Vector2(Vector2.Dot(across, axis), down.Length());
         context.Renderer.DrawSprite(Sprite, center, size, angle * (180f / MathF.PI), color, Material);

@@ -19,6 +19,9 @@ public sealed class ScrollRect : Component, IClipRegion, IInitializePotentialDra
     /// <summary>Below this speed (canvas units per second) gliding stops.</summary>
     private const float StopSpeed = 1f;
 
+    /// <summary>A spring-back this close to the edge (canvas units) ends there, rather than creeping on.</summary>
+    private const float SnapDistance = 0.1f;
+
     private RectTransform? _viewport;
     private bool _horizontal = true;
     private bool _vertical = true;
@@ -202,8 +205,13 @@ public sealed class ScrollRect : Component, IClipRegion, IInitializePotentialDra
             float o = Get(offset, axis);
             if (Movement == ScrollMovement.Elastic && o != 0)
             {
-                p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
-                if (MathF.Abs(v) < StopSpeed) v = 0;
+                float target = p + o;
+                p = SmoothDamp(p, target, ref v, Elasticity, dt);
+                if (MathF.Abs(target - p) < SnapDistance)
+                {
+                    p = target;
+                    v = 0;
+                }
             }
             else if (Inertia)
             {
@@ -297,15 +305,14 @@ public sealed class ScrollRect : Component, IClipRegion, IInitializePotentialDra
         return gapAtMax > tolerance ? gapAtMax : 0f;
     }
 
+    /// <summary>0 when nothing is hidden on that axis.</summary>
     private float GetNormalized(int axis)
     {
         var view = ViewBounds();
         var content = ContentBounds();
         float hidden = Get(content.Size, axis) - Get(view.Size, axis);
-        float viewMin = Get(view.Min, axis);
-        float contentMin = Get(content.Min, axis);
-        if (hidden <= 0) return viewMin > contentMin + 0.001f ? 1f : 0f;
-        return (viewMin - contentMin) / hidden;
+        if (hidden <= 0.001f) return 0f;
+        return (Get(view.Min, axis) - Get(content.Min, axis)) / hidden;
     }
 
     private void SetNormalized(float value, int axis)
