@@ -6,6 +6,7 @@ namespace Blockdrive.Platform.Audio.Synthesis;
 internal static class RecipeReader
 {
     private const double MaxSeconds = 60;
+    private const double MinLoopSeconds = 0.01;
     private const double DefaultVolume = 0.7;
     private const double MaxVolume = 0.9;
     private const double FieldEpsilon = 1e-9;
@@ -57,7 +58,7 @@ internal static class RecipeReader
         }
 
         var loop = root.Bool("loop", false);
-        var length = loop ? root.RequiredNumber("length", RecipeObject.AboveZero, MaxSeconds) : 0;
+        var length = loop ? root.RequiredNumber("length", MinLoopSeconds, MaxSeconds) : 0;
         if (!loop)
         {
             root.RejectIfPresent("length", "only a looping effect has a length");
