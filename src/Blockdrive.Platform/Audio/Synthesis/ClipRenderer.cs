@@ -6,6 +6,8 @@ namespace Blockdrive.Platform.Audio.Synthesis;
 /// Renders a recipe to samples. A loop renders straight into a buffer of the loop's length and
 /// everything that rings past its end (releases, filter tails, echoes) wraps around onto the
 /// start, so the loop holds exactly what an endless repetition sounds like, seam included.
+/// The sample loops here and in the voices are marked AggressiveOptimization: they run once, at
+/// start-up, long before tiered compilation would get round to optimising them.
 /// </summary>
 internal static class ClipRenderer
 {
@@ -13,6 +15,7 @@ internal static class ClipRenderer
 
     private const double FadeOutSeconds = 0.004;
     private const double SilenceLevel = 1e-4;
+    private const long SamplesPerRun = 2_000_000;
 
     /// <summary>The voices of one track (or of a whole effect) that share a gain and an echo.</summary>
     private sealed record Part(List<PlacedVoice> Voices, EchoSpec? Echo, double Gain);
@@ -64,7 +67,7 @@ internal static class ClipRenderer
 
         var buffers = new float[parts.Count][];
         Parallel.For(0, parts.Count, i => buffers[i] = RenderPart(parts[i], length, loops));
-        var mix = new float[length];
+        var mix = SampleBuffer.Zeroed(length);
         for (var part = 0; part < parts.Count; part++)
         {
             var gain = (float)parts[part].Gain;
@@ -78,12 +81,26 @@ internal static class ClipRenderer
         return mix;
     }
 
+    /// <summary>
+    /// Renders one part; a part with many voices (a long pad) is split into runs of neighbouring
+    /// voices rendered side by side, so it does not hold up the whole clip.
+    /// </summary>
     private static float[] RenderPart(Part part, int length, bool loops)
     {
-        var buffer = new float[length];
-        foreach (var voice in part.Voices)
+        var runs = SplitIntoRuns(part.Voices);
+        var buffers = new float[runs.Count][];
+        Parallel.For(0, runs.Count, i =>
         {
-            VoiceRenderer.Render(voice, buffer, loops, SampleRate);
+            buffers[i] = SampleBuffer.Zeroed(length);
+            foreach (var voice in runs[i])
+            {
+                VoiceRenderer.Render(voice, buffers[i], loops, SampleRate);
+            }
+        });
+        var buffer = buffers[0];
+        for (var run = 1; run < buffers.Length; run++)
+        {
+            AddInto(buffer, buffers[run]);
         }
 
         if (part.Echo is not null)
@@ -92,6 +109,35 @@ internal static class ClipRenderer
         }
 
         return buffer;
+    }
+
+    private static List<List<PlacedVoice>> SplitIntoRuns(List<PlacedVoice> voices)
+    {
+        var total = voices.Sum(voice => (long)VoiceRenderer.SampleCount(voice, SampleRate));
+        var runCount = (int)Math.Clamp(total / SamplesPerRun, 1, Environment.ProcessorCount);
+        var runs = new List<List<PlacedVoice>> { new() };
+        var rendered = 0L;
+        foreach (var voice in voices)
+        {
+            if (rendered >= total * runs.Count / runCount)
+            {
+                runs.Add([]);
+            }
+
+            runs[^1].Add(voice);
+            rendered += VoiceRenderer.SampleCount(voice, SampleRate);
+        }
+
+        return runs;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddInto(float[] target, float[] source)
+    {
+        for (var i = 0; i < target.Length; i++)
+        {
+            target[i] += source[i];
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

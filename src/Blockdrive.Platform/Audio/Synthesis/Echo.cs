@@ -21,7 +21,7 @@ internal static class Echo
     {
         var delay = DelaySamples(echo, sampleRate);
         var length = buffer.Length;
-        var wet = new float[length];
+        var wet = SampleBuffer.Zeroed(length);
         var passes = loops ? 1 + (TailSamples(echo, sampleRate) + length - 1) / length : 1;
         for (var pass = 0; pass < passes; pass++)
         {

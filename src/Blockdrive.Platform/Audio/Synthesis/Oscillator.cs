@@ -20,7 +20,7 @@ internal struct Oscillator
     {
         _wave = wave;
         _duty = duty;
-        _phase = wave == Waveform.Saw ? 0.5 : 0; // start every wave at zero
+        _phase = wave == Waveform.Saw ? 0.5 : 0; // the saw starts mid-ramp, at zero like sine and triangle
         _noiseState = seed * 2654435761u | 1;
         _noiseFrom = 0;
         _noiseTo = NextRandom();

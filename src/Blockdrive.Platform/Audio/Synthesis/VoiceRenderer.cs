@@ -93,7 +93,7 @@ internal static class VoiceRenderer
     private static int StartSample(in PlacedVoice voice, int sampleRate) =>
         (int)Math.Round(voice.StartSeconds * sampleRate);
 
-    private static int SampleCount(in PlacedVoice voice, int sampleRate)
+    public static int SampleCount(in PlacedVoice voice, int sampleRate)
     {
         var spec = voice.Spec;
         var lowestCutoff = Math.Min(spec.LowPass ?? double.MaxValue, spec.HighPass ?? double.MaxValue);
