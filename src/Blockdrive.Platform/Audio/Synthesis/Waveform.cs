@@ -1,0 +1,10 @@
+namespace Blockdrive.Platform.Audio.Synthesis;
+
+internal enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+    Noise,
+}
