@@ -1,0 +1,52 @@
+using System.Reflection;
+using Blockdrive.Content.Scenes;
+using Blockdrive.Platform;
+using Blockdrive.Platform.Animation;
+using Blockdrive.Platform.Assets;
+using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Audio.Synthesis;
+using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.UI;
+using Blockdrive.Services.Audio;
+
+namespace Blockdrive.Content;
+
+/// <summary>
+/// Puts the game together on an engine: the frame systems it runs on (in frame order), its sounds
+/// and its scenes. The desktop program and the tests both start the game through here.
+/// </summary>
+public static class GameHost
+{
+    public const string FirstScene = "Main";
+
+    private static readonly object _soundsLock = new();
+    private static bool _soundsLoaded;
+
+    /// <summary>The assembly whose load hooks the engine runs at start-up.</summary>
+    public static Assembly Assembly => typeof(GameHost).Assembly;
+
+    public static void Install(Runtime runtime, IAudioOutput audio)
+    {
+        EventSystem.Install(runtime);
+        _ = AnimationSystem.Current;
+        AudioSystem.Install(audio);
+        LoadSounds();
+        SceneCatalog.Register(runtime.Scenes);
+    }
+
+    /// <summary>Installs the game and builds its first scene (or another one, for tools and tests).</summary>
+    public static void Boot(Runtime runtime, string firstScene = FirstScene) => runtime.Boot(firstScene, Assembly);
+
+    /// <summary>Synthesises every clip once per process; later engines reuse them.</summary>
+    private static void LoadSounds()
+    {
+        lock (_soundsLock)
+        {
+            if (_soundsLoaded) return;
+            _soundsLoaded = true;
+            var bank = SoundBank.LoadFolder(AssetFolder.PathOf("Sounds"));
+            foreach (var error in bank.Errors) Log.Error($"Sound recipe {error}");
+            foreach (var (name, clip) in bank.Clips) SoundLibrary.Register(name, clip);
+        }
+    }
+}
