@@ -1,6 +1,24 @@
+using Blockdrive.Desktop.CommandLine;
+
 namespace Blockdrive.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = OptionsParser.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments);
+        return new GameSession(options).Run();
+    }
 }

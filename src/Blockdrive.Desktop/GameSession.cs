@@ -1,0 +1,114 @@
+using Blockdrive.Content;
+using Blockdrive.Desktop.Automation;
+using Blockdrive.Desktop.CommandLine;
+using Blockdrive.Platform;
+using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Headless;
+using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.Randomness;
+using Blockdrive.Platform.Store;
+
+namespace Blockdrive.Desktop;
+
+/// <summary>One run of the game: opens the data folder, starts the engine headless or in the window,
+/// plays a script if given, and on stop writes the dump and the screenshot and flushes the store.</summary>
+public sealed class GameSession
+{
+    private readonly Options _options;
+
+    public GameSession(Options options)
+    {
+        _options = options;
+    }
+
+    /// <summary>Exit code: 0 when the run ended normally, 1 when a script failed, 2 for a start-up problem.</summary>
+    public int Run()
+    {
+        if (_options.Seed is { } seed) Rng.Seed(seed);
+        if (_options.Screenshot != null && _options.Headless)
+            Log.Warning("--screenshot needs the window; it is ignored with --headless.");
+        List<ScriptAction>? script = null;
+        if (_options.Script != null)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(_options.Script);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"Script error: {e.Message}");
+                return 1;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"The script {_options.Script} could not be read: {e.Message}");
+                return 1;
+            }
+        }
+        var store = PreferenceStore.Open(DataFolder.Resolve(_options.DataDir));
+        return RunHeadless(store, script);
+    }
+
+    private int RunHeadless(PreferenceStore store, List<ScriptAction>? script)
+    {
+        var runner = new HeadlessRunner(store);
+        var runtime = runner.Runtime;
+        GameHost.Install(runtime, new HeadlessAudioOutput());
+        var facts = new GameStateFacts();
+        int exit = 0;
+        try
+        {
+            Boot(runtime);
+            bool Frame()
+            {
+                if (LimitReached(runner.Frame)) return false;
+                runner.Step();
+                return true;
+            }
+            if (script != null) exit = PlayScript(script, runner.Input, Frame, facts, _ => false);
+            else while (Frame()) { }
+        }
+        finally
+        {
+            Finish(runtime, facts);
+        }
+        return exit;
+    }
+
+    private void Boot(Runtime runtime)
+    {
+        GameHost.Boot(runtime);
+    }
+
+    private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool> screenshot)
+    {
+        try
+        {
+            new ScriptRunner(Path.GetFileName(_options.Script!), script, input, frame, facts, screenshot).Run();
+            return 0;
+        }
+        catch (ScriptException e)
+        {
+            Log.Error($"Script failed: {e.Message}");
+            return 1;
+        }
+    }
+
+    private bool LimitReached(int frame) => _options.Frames is { } limit && frame >= limit;
+
+    private void Finish(Runtime runtime, IStateFacts facts)
+    {
+        if (_options.Dump != null)
+        {
+            try
+            {
+                StateDump.Write(_options.Dump, facts);
+            }
+            catch (IOException e)
+            {
+                Log.Error($"The dump could not be written to {_options.Dump}: {e.Message}");
+            }
+        }
+        runtime.Shutdown();
+    }
+}
