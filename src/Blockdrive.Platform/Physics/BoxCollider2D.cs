@@ -6,11 +6,15 @@ namespace Blockdrive.Platform.Physics;
 
 /// <summary>
 /// A rectangle of <see cref="Size"/> (local units) centred on the offset. A non-zero
-/// <see cref="EdgeRadius"/> rounds its corners inside that size: the solid core shrinks by the
-/// radius on every side and the contact skin makes up the rest.
+/// <see cref="EdgeRadius"/> rounds its corners inside that size; the shape is the octagon whose cut
+/// corners touch the rounding at 45° (Aether's contacts with edge chains ignore a polygon's
+/// rounding skin, so the corners are cut into the polygon itself).
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    /// <summary>Where a 45° tangent to a corner's rounding meets the sides, as a fraction of the radius.</summary>
+    private static readonly float TangentCut = 2f - MathF.Sqrt(2f);
+
     private Vector2 _size = Vector2.One;
     private float _edgeRadius;
 
@@ -37,17 +41,27 @@ public sealed class BoxCollider2D : Collider2D
 
     private protected override void BuildShapes(Body body, Matrix3x2 toBody, float radiusScale)
     {
-        float radius = Math.Clamp(_edgeRadius, 0f, 0.5f * MathF.Min(_size.X, _size.Y) - 0.001f);
-        var half = _size * 0.5f - new Vector2(radius);
-        var vertices = new AetherVertices(4)
+        var half = _size * 0.5f;
+        float cut = Math.Clamp(_edgeRadius, 0f, MathF.Min(half.X, half.Y)) * TangentCut;
+        var vertices = new AetherVertices(8);
+        // Corners counter-clockwise from bottom-left; a cut corner becomes two points.
+        Span<Vector2> corners = stackalloc Vector2[] { new(-1, -1), new(1, -1), new(1, 1), new(-1, 1) };
+        foreach (var sign in corners)
         {
-            Vector2.Transform(Offset + new Vector2(-half.X, -half.Y), toBody).ToAether(),
-            Vector2.Transform(Offset + new Vector2(half.X, -half.Y), toBody).ToAether(),
-            Vector2.Transform(Offset + new Vector2(half.X, half.Y), toBody).ToAether(),
-            Vector2.Transform(Offset + new Vector2(-half.X, half.Y), toBody).ToAether(),
-        };
+            var corner = half * sign;
+            if (cut <= 0f)
+            {
+                vertices.Add(Vector2.Transform(Offset + corner, toBody).ToAether());
+                continue;
+            }
+            // Going counter-clockwise, the first point lies on the side arriving at this corner.
+            bool arrivesVertically = sign.X * sign.Y > 0;
+            var first = arrivesVertically ? corner - new Vector2(0, sign.Y * cut) : corner - new Vector2(sign.X * cut, 0);
+            var second = arrivesVertically ? corner - new Vector2(sign.X * cut, 0) : corner - new Vector2(0, sign.Y * cut);
+            vertices.Add(Vector2.Transform(Offset + first, toBody).ToAether());
+            vertices.Add(Vector2.Transform(Offset + second, toBody).ToAether());
+        }
         vertices.ForceCounterClockWise();
-        if (radius > 0f) AddPolygon(body, vertices, radius * radiusScale);
-        else AddPolygon(body, vertices);
+        AddPolygon(body, vertices);
     }
 }

@@ -137,12 +137,7 @@ public abstract class Collider2D : Component
         return null;
     }
 
-    private protected void AddPolygon(Body body, AetherVertices vertices, float radius = -1f)
-    {
-        var shape = new PolygonShape(vertices, _density);
-        if (radius >= 0f) shape.Radius = radius;
-        AddFixture(body, shape);
-    }
+    private protected void AddPolygon(Body body, AetherVertices vertices) => AddFixture(body, new PolygonShape(vertices, _density));
 
     private protected void AddFixture(Body body, Shape shape)
     {

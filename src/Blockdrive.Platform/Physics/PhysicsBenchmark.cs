@@ -19,7 +19,7 @@ namespace Blockdrive.Platform.Physics;
 
 /// <summary>
 /// The <c>--bench physics</c> figure: one arena (a walled floor, 60 boxes and balls, a car driving
-/// back and forth into them) stepped through the platform's frame and, in the same run, the same
+/// back and forth into them, three trigger zones that hear every overlap) stepped through the platform's frame and, in the same run, the same
 /// world built and stepped directly on Aether. Both simulations stay identical step for step.
 /// </summary>
 public static class PhysicsBenchmark
@@ -35,6 +35,8 @@ public static class PhysicsBenchmark
     private static readonly Vector2 CarStart = new(-10f, 0.9f);
     private static readonly Vector2[] WheelAnchors = { new(-0.85f, -0.45f), new(0.85f, -0.45f) };
     private static readonly Vector2[] Arena = { new(-30, 12), new(-30, 0), new(30, 0), new(30, 12) };
+    private static readonly Vector2[] Zones = { new(-6, 1), new(4, 1), new(12, 1) };
+    private static readonly Vector2 ZoneSize = new(3, 2);
 
     /// <summary>Runs both worlds (Release build for honest figures) and returns the result line.</summary>
     public static string Run()
@@ -117,6 +119,15 @@ public static class PhysicsBenchmark
         {
             PhysicsWorld.Install(runtime);
             new GameObject("arena").AddComponent<EdgeCollider2D>().Points = Arena;
+            foreach (var at in Zones)
+            {
+                var zone = new GameObject("zone");
+                zone.Transform.Position = new Vector3(at, 0);
+                var box = zone.AddComponent<BoxCollider2D>();
+                box.Size = ZoneSize;
+                box.IsTrigger = true;
+                zone.AddComponent<ZoneCounter>();
+            }
             for (int i = 0; i < Crates; i++)
             {
                 var crate = new GameObject("crate");
@@ -171,6 +182,18 @@ public static class PhysicsBenchmark
         }
     }
 
+    /// <summary>Hears every trigger callback, as stars and the finish do.</summary>
+    private sealed class ZoneCounter : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D
+    {
+        private int _heard;
+
+        public void OnTriggerEnter2D(Collider2D other) => _heard++;
+
+        public void OnTriggerStay2D(Collider2D other) => _heard++;
+
+        public void OnTriggerExit2D(Collider2D other) => _heard++;
+    }
+
     /// <summary>The same arena made straight on Aether, in the order the platform makes it.</summary>
     private sealed class DirectScene
     {
@@ -184,17 +207,24 @@ public static class PhysicsBenchmark
             var chain = new AetherVertices();
             foreach (var p in Arena) chain.Add(p.ToAether());
             Finish(arena.CreateFixture(new ChainShape(chain, false)), PhysicsUnits.DefaultFriction);
+            foreach (var at in Zones)
+            {
+                var zone = World.CreateBody(at.ToAether(), 0, AetherBodyType.Static);
+                var sensor = zone.CreateFixture(new PolygonShape(Rectangle(ZoneSize * 0.5f), PhysicsUnits.DefaultDensity));
+                sensor.IsSensor = true;
+                Finish(sensor, PhysicsUnits.DefaultFriction);
+            }
             for (int i = 0; i < Crates; i++)
             {
                 var crate = World.CreateBody(CratePosition(i).ToAether(), 0, AetherBodyType.Dynamic);
                 Shape shape = IsBall(i)
                     ? new CircleShape(0.4f, PhysicsUnits.DefaultDensity)
-                    : new PolygonShape(Square(0.4f), PhysicsUnits.DefaultDensity);
+                    : new PolygonShape(Rectangle(new Vector2(0.4f)), PhysicsUnits.DefaultDensity);
                 Finish(crate.CreateFixture(shape), PhysicsUnits.DefaultFriction);
             }
             var car = World.CreateBody(CarStart.ToAether(), 0, AetherBodyType.Dynamic);
-            var chassis = new AetherVertices { new(-1.2f, -0.4f), new(1.2f, -0.4f), new(1.2f, 0.4f), new(-1.2f, 0.4f) };
-            Finish(car.CreateFixture(new PolygonShape(chassis, PhysicsUnits.DefaultDensity)), PhysicsUnits.DefaultFriction);
+            var chassis = new PolygonShape(Rectangle(new Vector2(1.2f, 0.4f)), PhysicsUnits.DefaultDensity);
+            Finish(car.CreateFixture(chassis), PhysicsUnits.DefaultFriction);
             foreach (var anchor in WheelAnchors)
             {
                 var wheel = World.CreateBody((CarStart + anchor).ToAether(), 0, AetherBodyType.Dynamic);
@@ -226,8 +256,8 @@ public static class PhysicsBenchmark
             World.Step(StepSeconds);
         }
 
-        private static AetherVertices Square(float half) =>
-            new() { new(-half, -half), new(half, -half), new(half, half), new(-half, half) };
+        private static AetherVertices Rectangle(Vector2 half) =>
+            new() { new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y) };
 
         private static void Finish(Fixture fixture, float friction)
         {

@@ -9,12 +9,12 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Blockdrive.Platform.Physics;
 
 /// <summary>
-/// The one owner of the Aether world (metres, gravity (0, −10) m/s²). Each fixed step: pending
-/// colliders and joints are attached; transforms the game moved since the last step move their
-/// bodies, and queued forces are applied; the world steps; bodies that moved write their pose
-/// into their transforms, parents before children; then the trigger and contact callbacks of the
-/// step are delivered. Nothing of ours runs inside the solver, so a callback may change or destroy
-/// bodies. It also answers the pointer's world queries from the colliders.
+/// The one owner of the Aether world (metres, gravity (0, −10) m/s²). Each fixed step: colliders
+/// and joints waiting for a body are attached; transforms the game moved since the last step move
+/// their bodies (velocity kept) and queued forces are applied; the world steps; bodies that moved
+/// write their pose into their transforms, parents before children; then the trigger and contact
+/// callbacks of the step are delivered. Nothing of ours runs inside the solver, so a callback may
+/// change or destroy bodies. It also answers the pointer's world queries from the colliders.
 /// Components reach it through <see cref="Current"/>.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
@@ -69,6 +69,7 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
     {
         FlushPending();
         PullTransforms();
+        ApplyForces();
         _world.Step(seconds);
         PushTransforms();
         _contacts.Deliver();
@@ -82,6 +83,7 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
     public GameObject? ObjectAt(System.Numerics.Vector2 worldPoint)
     {
         FlushPending();
+        PullTransforms(); // an object moved since the last step is hit where it is drawn
         _queryPoint = worldPoint.ToAether();
         _queryBest = null;
         var box = new AABB(_queryPoint - new AetherVector2(0.001f), _queryPoint + new AetherVector2(0.001f));
@@ -225,13 +227,14 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
 
     private void PullTransforms()
     {
-        var gravity = Gravity;
-        foreach (var link in _links)
-        {
-            link.PullFromTransform();
-            link.Rigidbody?.ApplyForces(gravity);
-        }
+        foreach (var link in _links) link.PullFromTransform();
         SortByDepth();
+    }
+
+    private void ApplyForces()
+    {
+        var gravity = Gravity;
+        foreach (var link in _links) link.Rigidbody?.ApplyForces(gravity);
     }
 
     /// <summary>Writes moved bodies into their transforms, then records the poses as written.</summary>

@@ -9,8 +9,10 @@ namespace Blockdrive.Platform.Physics;
 /// their own are its shapes. The body shares the object's world position and rotation: moving the
 /// transform moves the body at the start of the next physics step (velocity kept), and a moving
 /// body writes its pose into the transform after each step. Settings may be changed at any time
-/// outside the solver (callbacks are delivered after it). Deactivating the object takes the body
-/// out of the world until it is activated again; destroying it removes the body and its joints.
+/// outside the solver (callbacks are delivered after it). Deactivating the object (or disabling the
+/// component) takes the body out of the world until it is enabled again; destroying it removes the
+/// body and its joints. Moving or mirroring an ancestor moves the bodies below it as any transform
+/// change does: mirror a car's picture on a child without bodies, not the object that holds its wheels.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -116,8 +118,6 @@ public sealed class Rigidbody2D : Component
     {
         if (Link != null) Link.Body.Awake = true;
     }
-
-    protected internal override void Awake() => EnsureLink();
 
     protected internal override void OnEnable()
     {

@@ -110,9 +110,6 @@ public sealed class WheelJoint2D : Component
         }
     }
 
-    /// <summary>True while the joint holds both bodies in the world.</summary>
-    public bool IsConnected => _joint != null;
-
     protected internal override void OnEnable()
     {
         _world ??= PhysicsWorld.Current;

@@ -116,6 +116,28 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Concave_polygons_are_split_and_rounded_boxes_keep_their_outer_size_and_mass()
+    {
+        Bodies.Ground();
+        var l = new GameObject("L");
+        l.Transform.Position = new Vector3(-5, 0.01f, 0);
+        var lBody = l.AddComponent<Rigidbody2D>();
+        l.AddComponent<PolygonCollider2D>().Points = new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2) };
+        var rounded = Bodies.Box("rounded", new Vector2(5, 0.6f), Vector2.One);
+        var box = rounded.GetComponent<BoxCollider2D>()!;
+        box.EdgeRadius = 0.2f;
+
+        Assert.Equal(3f * PhysicsUnits.DefaultDensity, lBody.Mass, 1);
+        float cut = 0.2f * (2 - MathF.Sqrt(2)); // corners cut where a 45° tangent to the rounding meets the sides
+        Assert.Equal((1 - 2 * cut * cut) * PhysicsUnits.DefaultDensity, rounded.Mass, 1);
+        Assert.Null(PhysicsWorld.Current.ObjectAt(new Vector2(5.49f, 1.09f))); // a cut corner
+        Assert.Null(PhysicsWorld.Current.ObjectAt(new Vector2(-3.5f, 1.5f))); // the notch
+        Assert.Same(l, PhysicsWorld.Current.ObjectAt(new Vector2(-4.5f, 1.5f)));
+        _runner.Step(90);
+        Assert.InRange(rounded.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
     public void A_collider_added_before_its_rigidbody_moves_onto_it_and_back_to_a_static_body_when_it_goes()
     {
         var go = new GameObject("late");
