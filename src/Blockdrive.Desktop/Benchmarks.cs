@@ -1,5 +1,6 @@
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio.Synthesis;
+using Blockdrive.Platform.Physics;
 
 namespace Blockdrive.Desktop;
 
@@ -11,11 +12,12 @@ public static class Benchmarks
         string? line = name switch
         {
             "sounds" => SoundBank.Benchmark(AssetFolder.PathOf("Sounds")),
+            "physics" => PhysicsBenchmark.Run(),
             _ => null,
         };
         if (line == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: sounds.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, level N.");
             return 2;
         }
         Console.WriteLine(line);

@@ -6,6 +6,7 @@ using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Audio.Synthesis;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
 
@@ -27,6 +28,7 @@ public static class GameHost
 
     public static void Install(Runtime runtime, IAudioOutput audio)
     {
+        PhysicsWorld.Install(runtime);
         EventSystem.Install(runtime);
         _ = AnimationSystem.Current;
         AudioSystem.Install(audio);
