@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Blockdrive.Desktop.Rendering;
+using Blockdrive.Platform;
+using Blockdrive.Platform.Backends;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Logging;
+using Raylib_cs;
+
+namespace Blockdrive.Desktop.Window;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine one frame at a time in it, saves screenshots and
+/// closes it. A frame is drawn by the <see cref="DrawPass"/> the host installs and shown at the
+/// start of the next <see cref="RunFrame"/>, so a screenshot between frames holds the last frame.
+/// One window per process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string DefaultTitle = "Blockdrive";
+    public const int FrameRate = 60;
+
+    private readonly RaylibBackend _backend = new();
+    private readonly RaylibFrameTarget _target;
+    private readonly Stopwatch _clock = new();
+    private bool _closed;
+
+    private DesktopHost()
+    {
+        Renderer = new RaylibRenderer();
+        _target = new RaylibFrameTarget(Renderer);
+        _backend.RefreshSize();
+    }
+
+    /// <summary>What the engine is built on: <c>new Runtime(host.Backend, store)</c>.</summary>
+    public IBackend Backend => _backend;
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>True once the window's close button (or the system) asked the program to stop.</summary>
+    public bool CloseRequested => !_closed && Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Whether a window can be opened here. Opening one without a display kills the process
+    /// outright, so the program checks first and exits with <paramref name="why"/> if not.
+    /// </summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        {
+            why = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
+            return false;
+        }
+        if (!string.IsNullOrEmpty(wayland) || LocalX11Socket(x11!) is not { } socket || File.Exists(socket)) return true;
+        why = $"No display: DISPLAY is '{x11}' but no X server listens at {socket}. Run with --headless, or under xvfb-run.";
+        return false;
+    }
+
+    /// <summary>Opens the resizable window. Capped runs wait for vertical sync at 60 frames per second; uncapped ones (benchmarks) do not wait.</summary>
+    public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
+    {
+        if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (capFrameRate) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (raylib's reason is in the log).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(capFrameRate ? FrameRate : 0);
+        return new DesktopHost();
+    }
+
+    /// <summary>Adds the draw pass that draws every frame into this window.</summary>
+    public DrawPass InstallDrawPass(Runtime runtime) => DrawPass.Install(runtime, Renderer, _target);
+
+    /// <summary>
+    /// Shows the previous frame, reads the input, toggles full screen on F11, then runs one engine
+    /// frame of the real time since the last. False (and no frame run) once the window should close.
+    /// </summary>
+    public bool RunFrame(Runtime runtime)
+    {
+        if (_closed) return false;
+        _target.Present();
+        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _backend.RefreshSize();
+        runtime.Frame(NextFrameSeconds());
+        return true;
+    }
+
+    /// <summary>Shows the frame drawn last without running another (timing the first frame).</summary>
+    internal void Present() => _target.Present();
+
+    /// <summary>Writes the last drawn frame as a PNG file at exactly this path; false (and an error in the log) if it failed.</summary>
+    public bool SaveScreenshot(string path) => ScreenCapture.Save(path);
+
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    private float NextFrameSeconds()
+    {
+        if (!_clock.IsRunning)
+        {
+            _clock.Start();
+            return 1f / FrameRate;
+        }
+        float seconds = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        return seconds;
+    }
+
+    /// <summary>The socket of a local display (":0", ":99.0"), or null for a remote one.</summary>
+    private static string? LocalX11Socket(string display)
+    {
+        if (!display.StartsWith(':')) return null;
+        var number = display[1..].Split('.')[0];
+        return number.Length > 0 && number.All(char.IsAsciiDigit) ? $"/tmp/.X11-unix/X{number}" : null;
+    }
+}
