@@ -18,10 +18,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextCache _texts = new();
     private readonly List<(int X, int Y, int Width, int Height)> _clips = new();
 
-    /// <summary>Textures rasterised so far and the time they took (the first includes the SVG library's start-up).</summary>
+    /// <summary>Textures rasterised so far and the time they took; parsing the first file includes the SVG library's start-up.</summary>
     public int Rasterisations => _textures.Rasterisations;
     public double RasteriseMilliseconds => _textures.RasteriseMilliseconds;
     public double FirstRasteriseMilliseconds => _textures.FirstRasteriseMilliseconds;
+    public double FirstParseMilliseconds => _textures.FirstParseMilliseconds;
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint, SpriteMaterial material)
     {

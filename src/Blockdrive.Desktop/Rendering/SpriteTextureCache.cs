@@ -21,6 +21,9 @@ internal sealed class SpriteTextureCache : IDisposable
     public double RasteriseMilliseconds { get; private set; }
     public double FirstRasteriseMilliseconds { get; private set; }
 
+    /// <summary>Time to parse the first SVG file, which includes the SVG library's start-up.</summary>
+    public double FirstParseMilliseconds { get; private set; }
+
     public Texture2D Placeholder
     {
         get
@@ -49,7 +52,9 @@ internal sealed class SpriteTextureCache : IDisposable
         if (!SpriteLibrary.IsPlaceholder(sprite))
         {
             var path = SpriteLibrary.PathOf(sprite.Name);
+            var watch = Stopwatch.StartNew();
             picture = SvgPicture.Load(path, out var problem);
+            if (FirstParseMilliseconds == 0) FirstParseMilliseconds = watch.Elapsed.TotalMilliseconds;
             if (picture == null) Log.Error($"Sprite '{sprite.Name}' could not be drawn from {path}: {problem}");
         }
         var entry = new SpriteTextures(this, picture);

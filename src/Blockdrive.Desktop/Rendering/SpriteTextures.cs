@@ -34,5 +34,3 @@ internal sealed class SpriteTextures
         return best != int.MaxValue;
     }
 }
-
-internal readonly record struct SizedTexture(int Bucket, SpriteMaterial Material, Texture2D Texture);

@@ -41,6 +41,20 @@ internal sealed class SvgPicture : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Parses and draws a tiny picture (the SVG object owns it), paying the SVG library's start-up (about 0.2 s) off the
+    /// main thread while the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2\" height=\"2\"><rect width=\"2\" height=\"2\"/></svg>");
+        if (picture == null) return;
+        using var bitmap = new SKBitmap(2, 2);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.DrawPicture(picture);
+    }
+
     /// <summary>Draws the picture stretched over width × height into straight-alpha RGBA bytes.</summary>
     public unsafe void Rasterise(int width, int height, byte[] pixels)
     {

@@ -65,6 +65,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        _ = Task.Run(SvgPicture.WarmUp);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (capFrameRate) flags |= ConfigFlags.VSyncHint;

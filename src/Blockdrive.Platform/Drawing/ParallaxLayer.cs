@@ -25,23 +25,27 @@ public sealed class ParallaxLayer : Component, IDrawable, IColored
 
     public int SortingOrder { get; set; } = -100;
 
+    /// <summary>When set, a tile is as high as the view and centred on it whatever the zoom (a sky).</summary>
+    public bool CoverView { get; set; }
+
     public void Draw(DrawContext context)
     {
         var camera = Camera.Main;
-        if (Sprite == null || camera == null || Height <= 0f) return;
+        if (Sprite == null || camera == null) return;
         var tint = Color.WithAlpha(Color.A * context.Alpha);
-        if (tint.A <= 0f) return;
+        float height = CoverView ? 2f * camera.HalfHeight : Height;
+        if (tint.A <= 0f || height <= 0f) return;
 
         var view = camera.Transform.Position;
         var own = Transform.Position;
-        var anchor = new Vector2(own.X + view.X * Follow, own.Y + view.Y * Follow);
-        float tileWidth = Height * Sprite.Aspect;
+        var anchor = new Vector2(own.X + view.X * Follow, CoverView ? view.Y : own.Y + view.Y * Follow);
+        float tileWidth = height * Sprite.Aspect;
         float halfView = camera.HalfHeight * Screen.Width / MathF.Max(1, Screen.Height);
         int first = (int)MathF.Floor((view.X - halfView - anchor.X) / tileWidth + 0.5f);
         int last = Math.Min(first + MaxTiles, (int)MathF.Floor((view.X + halfView - anchor.X) / tileWidth + 0.5f));
 
         // One extra pixel of width hides the seams between neighbouring tiles.
-        var size = new Vector2(tileWidth * context.PixelsPerUnit + 1f, Height * context.PixelsPerUnit);
+        var size = new Vector2(tileWidth * context.PixelsPerUnit + 1f, height * context.PixelsPerUnit);
         for (int k = first; k <= last; k++)
         {
             var center = Vector2.Transform(new Vector2(anchor.X + k * tileWidth, anchor.Y), context.ToScreen);

@@ -56,7 +56,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (_server == null) return;
         SetDisplay(_previous);
-        _server.Kill();
+        // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+        kill(_server.Id, SigTerm);
+        if (!_server.WaitForExit(5000)) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
@@ -72,6 +74,11 @@ public sealed class VirtualDisplay : IDisposable
         if (value == null) unsetenv("DISPLAY");
         else setenv("DISPLAY", value, 1);
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);

@@ -107,4 +107,20 @@ public sealed class WorldDrawableTests : IDisposable
         float shift = (after[0].Center.X - before[0].Center.X + 50 * ppu) % tile;
         Assert.True(MathF.Min(MathF.Abs(shift), tile - MathF.Abs(shift)) < 0.5f, $"shift {shift}");
     }
+
+    [Fact]
+    public void A_layer_that_covers_the_view_fills_its_height_at_any_zoom()
+    {
+        var sky = new GameObject("sky").AddComponent<ParallaxLayer>();
+        sky.Sprite = new Sprite("Sky", new Vector2(100, 100));
+        sky.CoverView = true;
+        _camera.HalfHeight = 13;
+        _camera.Transform.Position = new Vector3(7, 40, 0);
+
+        _runner.Step();
+
+        Assert.All(_recorder.Sprites, t => Assert.Equal((360f, 720f), (t.Center.Y, t.Size.Y)));
+        Assert.True(_recorder.Sprites.Min(t => t.Center.X - t.Size.X / 2) <= 0);
+        Assert.True(_recorder.Sprites.Max(t => t.Center.X + t.Size.X / 2) >= 1280);
+    }
 }
