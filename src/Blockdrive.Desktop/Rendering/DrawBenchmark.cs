@@ -6,16 +6,14 @@ using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Store;
-using Raylib_cs;
-using Color = Blockdrive.Platform.Drawing.Color;
-using Transform = Blockdrive.Platform.Core.Transform;
 
 namespace Blockdrive.Desktop.Rendering;
 
 /// <summary>
 /// <c>--bench draw</c>: in an uncapped 1280 × 720 window, 500 turning sprites (one texture) and 50
-/// texts drawn through the engine's scene and draw pass, then the same quads and texts drawn with
-/// raylib directly; frame times compared. Also times the window's opening and the SVG rasteriser.
+/// texts drawn through the engine's scene and draw pass, and in alternating blocks the same quads
+/// and texts drawn with raylib directly; frame times compared. Also times the window's opening and
+/// the SVG rasteriser.
 /// </summary>
 public static class DrawBenchmark
 {

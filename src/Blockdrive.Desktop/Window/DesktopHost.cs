@@ -3,7 +3,6 @@ using Blockdrive.Desktop.Rendering;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.Logging;
 using Raylib_cs;
 
 namespace Blockdrive.Desktop.Window;
@@ -49,15 +48,13 @@ public sealed class DesktopHost : IDisposable
     {
         why = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-        {
-            why = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
-            return false;
-        }
-        if (!string.IsNullOrEmpty(wayland) || LocalX11Socket(x11!) is not { } socket || File.Exists(socket)) return true;
-        why = $"No display: DISPLAY is '{x11}' but no X server listens at {socket}. Run with --headless, or under xvfb-run.";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? problem;
+        if (!string.IsNullOrEmpty(display)) problem = X11Probe.Problem(display);
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) problem = "the window needs X11 (XWayland) and DISPLAY is not set";
+        else problem = "DISPLAY is not set";
+        if (problem == null) return true;
+        why = $"No display: {problem}. Run with --headless, or under xvfb-run.";
         return false;
     }
 
@@ -65,6 +62,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        // A failure here shows (and is logged) when the first real file is parsed.
         _ = Task.Run(SvgPicture.WarmUp);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -122,13 +120,5 @@ public sealed class DesktopHost : IDisposable
         float seconds = (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
         return seconds;
-    }
-
-    /// <summary>The socket of a local display (":0", ":99.0"), or null for a remote one.</summary>
-    private static string? LocalX11Socket(string display)
-    {
-        if (!display.StartsWith(':')) return null;
-        var number = display[1..].Split('.')[0];
-        return number.Length > 0 && number.All(char.IsAsciiDigit) ? $"/tmp/.X11-unix/X{number}" : null;
     }
 }

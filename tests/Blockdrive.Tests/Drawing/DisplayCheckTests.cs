@@ -5,21 +5,20 @@ namespace Blockdrive.Tests.Drawing;
 public sealed class DisplayCheckTests
 {
     [Theory]
-    [InlineData(null, null, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData("", "", false, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData(":4711", null, false, "no X server listens at /tmp/.X11-unix/X4711")]
-    [InlineData(null, "wayland-0", true, "")]
-    [InlineData("remote:0", null, true, "")]
-    public void Without_a_display_the_reason_names_the_way_out(string? x11, string? wayland, bool available, string reason)
+    [InlineData(null, null, "DISPLAY is not set")]
+    [InlineData("", "", "DISPLAY is not set")]
+    [InlineData(null, "wayland-0", "needs X11 (XWayland)")]
+    [InlineData(":4711", null, "cannot connect to the X server at DISPLAY ':4711'")]
+    public void Without_a_reachable_x_display_the_reason_names_the_way_out(string? x11, string? wayland, string reason)
     {
         var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         try
         {
             Environment.SetEnvironmentVariable("DISPLAY", x11);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
-            Assert.Equal(available, DesktopHost.DisplayAvailable(out var why));
+            Assert.False(DesktopHost.DisplayAvailable(out var why));
             Assert.Contains(reason, why);
-            if (!available) Assert.Contains("--headless, or under xvfb-run", why);
+            Assert.Contains("--headless, or under xvfb-run", why);
         }
         finally
         {
