@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Blockdrive.Desktop.Rendering;
+using Blockdrive.Platform;
+using Blockdrive.Platform.Backends;
+using Blockdrive.Platform.Drawing;
+using Raylib_cs;
+
+namespace Blockdrive.Desktop.Window;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine one frame at a time in it, saves screenshots and
+/// closes it. A frame is drawn by the <see cref="DrawPass"/> the host installs and shown at the
+/// start of the next <see cref="RunFrame"/>, so a screenshot between frames holds the last frame.
+/// One window per process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string DefaultTitle = "Blockdrive";
+    public const int FrameRate = 60;
+
+    private readonly RaylibBackend _backend = new();
+    private readonly RaylibFrameTarget _target;
+    private readonly Stopwatch _clock = new();
+    private bool _closed;
+
+    private DesktopHost()
+    {
+        Renderer = new RaylibRenderer();
+        _target = new RaylibFrameTarget(Renderer);
+        _backend.RefreshSize();
+    }
+
+    /// <summary>What the engine is built on: <c>new Runtime(host.Backend, store)</c>.</summary>
+    public IBackend Backend => _backend;
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>True once the window's close button (or the system) asked the program to stop.</summary>
+    public bool CloseRequested => !_closed && Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Whether a window can be opened here. Opening one without a display kills the process
+    /// outright, so the program checks first and exits with <paramref name="why"/> if not.
+    /// </summary>
+    public static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? problem;
+        if (!string.IsNullOrEmpty(display)) problem = X11Probe.Problem(display);
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) problem = "the window needs X11 (XWayland) and DISPLAY is not set";
+        else problem = "DISPLAY is not set";
+        if (problem == null) return true;
+        why = $"No display: {problem}. Run with --headless, or under xvfb-run.";
+        return false;
+    }
+
+    /// <summary>Opens the resizable window. Capped runs wait for vertical sync at 60 frames per second; uncapped ones (benchmarks) do not wait.</summary>
+    public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
+    {
+        if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
+        // A failure here shows (and is logged) when the first real file is parsed.
+        _ = Task.Run(SvgPicture.WarmUp);
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (capFrameRate) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (raylib's reason is in the log).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(capFrameRate ? FrameRate : 0);
+        return new DesktopHost();
+    }
+
+    /// <summary>Adds the draw pass that draws every frame into this window.</summary>
+    public DrawPass InstallDrawPass(Runtime runtime) => DrawPass.Install(runtime, Renderer, _target);
+
+    /// <summary>
+    /// Shows the previous frame, reads the input, toggles full screen on F11, then runs one engine
+    /// frame of the real time since the last. False (and no frame run) once the window should close.
+    /// </summary>
+    public bool RunFrame(Runtime runtime)
+    {
+        if (_closed) return false;
+        _target.Present();
+        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _backend.RefreshSize();
+        runtime.Frame(NextFrameSeconds());
+        return true;
+    }
+
+    /// <summary>Shows the frame drawn last without running another (timing the first frame).</summary>
+    internal void Present() => _target.Present();
+
+    /// <summary>Writes the last drawn frame as a PNG file at exactly this path; false (and an error in the log) if it failed.</summary>
+    public bool SaveScreenshot(string path) => ScreenCapture.Save(path);
+
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    private float NextFrameSeconds()
+    {
+        if (!_clock.IsRunning)
+        {
+            _clock.Start();
+            return 1f / FrameRate;
+        }
+        float seconds = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        return seconds;
+    }
+}

@@ -1,0 +1,21 @@
+using Blockdrive.Desktop.Input;
+using Blockdrive.Platform.Backends;
+using Raylib_cs;
+
+namespace Blockdrive.Desktop.Window;
+
+/// <summary>The window as the engine sees it: its size, read once per frame, and the mouse and keys.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    public int ScreenWidth { get; private set; } = 1;
+    public int ScreenHeight { get; private set; } = 1;
+    public IInputSource Input { get; } = new RaylibInput();
+    public bool HasDisplay => true;
+
+    /// <summary>Takes the window's size now, so it stays the same throughout a frame.</summary>
+    internal void RefreshSize()
+    {
+        ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}
