@@ -1,3 +1,4 @@
+using Blockdrive.Desktop.Rendering;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio.Synthesis;
 using Blockdrive.Platform.Physics;
@@ -9,18 +10,28 @@ public static class Benchmarks
 {
     public static int Run(string name, string[] arguments)
     {
-        string? line = name switch
+        IReadOnlyList<string>? lines;
+        try
         {
-            "sounds" => SoundBank.Benchmark(AssetFolder.PathOf("Sounds")),
-            "physics" => PhysicsBenchmark.Run(),
-            _ => null,
-        };
-        if (line == null)
+            lines = name switch
+            {
+                "sounds" => [SoundBank.Benchmark(AssetFolder.PathOf("Sounds"))],
+                "physics" => [PhysicsBenchmark.Run()],
+                "draw" => DrawBenchmark.Run(),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Benchmark '{name}' could not run: {e.Message}");
+            return 2;
+        }
+        if (lines == null)
         {
             Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, level N.");
             return 2;
         }
-        Console.WriteLine(line);
+        foreach (var line in lines) Console.WriteLine(line);
         return 0;
     }
 }

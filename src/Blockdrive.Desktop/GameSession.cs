@@ -1,8 +1,11 @@
 using Blockdrive.Content;
 using Blockdrive.Desktop.Automation;
+using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.CommandLine;
+using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Randomness;
@@ -45,14 +48,55 @@ public sealed class GameSession
                 return 1;
             }
         }
+        if (!_options.Headless && !DesktopHost.DisplayAvailable(out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 2;
+        }
         var store = PreferenceStore.Open(DataFolder.Resolve(_options.DataDir));
-        return RunHeadless(store, script);
+        return _options.Headless ? RunHeadless(store, script) : RunWindowed(store, script);
+    }
+
+    private int RunWindowed(PreferenceStore store, List<ScriptAction>? script)
+    {
+        using var host = DesktopHost.Open(capFrameRate: true);
+        var runtime = new Runtime(host.Backend, store);
+        host.InstallDrawPass(runtime);
+        var audio = RaylibAudioOutput.Create();
+        GameHost.Install(runtime, audio);
+        var facts = new GameStateFacts();
+        var scriptInput = new HeadlessInput();
+        if (script != null) host.UseInput(scriptInput);
+        int exit = 0;
+        int frames = 0;
+        try
+        {
+            Boot(runtime);
+            bool Frame()
+            {
+                if (LimitReached(frames) || !host.RunFrame(runtime)) return false;
+                frames++;
+                return true;
+            }
+            if (script != null) exit = PlayScript(script, scriptInput, Frame, facts, host.SaveScreenshot);
+            else while (Frame()) { }
+            host.Present();
+            if (_options.Screenshot != null) host.SaveScreenshot(_options.Screenshot);
+        }
+        finally
+        {
+            Finish(runtime, facts);
+            audio.Dispose();
+        }
+        return exit;
     }
 
     private int RunHeadless(PreferenceStore store, List<ScriptAction>? script)
     {
         var runner = new HeadlessRunner(store);
         var runtime = runner.Runtime;
+        var renderer = new HeadlessRenderer();
+        DrawPass.Install(runtime, renderer, renderer);
         GameHost.Install(runtime, new HeadlessAudioOutput());
         var facts = new GameStateFacts();
         int exit = 0;

@@ -77,6 +77,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Adds the draw pass that draws every frame into this window.</summary>
+    /// <summary>Takes the pointer and keys from another source (a script) instead of the mouse and keyboard.</summary>
+    public void UseInput(IInputSource input) => _backend.Input = input;
+
     public DrawPass InstallDrawPass(Runtime runtime) => DrawPass.Install(runtime, Renderer, _target);
 
     /// <summary>

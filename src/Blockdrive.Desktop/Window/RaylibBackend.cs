@@ -9,7 +9,8 @@ public sealed class RaylibBackend : IBackend
 {
     public int ScreenWidth { get; private set; } = 1;
     public int ScreenHeight { get; private set; } = 1;
-    public IInputSource Input { get; } = new RaylibInput();
+    /// <summary>The mouse and keys, or a script's input when one drives the window.</summary>
+    public IInputSource Input { get; set; } = new RaylibInput();
     public bool HasDisplay => true;
 
     /// <summary>Takes the window's size now, so it stays the same throughout a frame.</summary>

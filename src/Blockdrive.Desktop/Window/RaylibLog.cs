@@ -19,7 +19,9 @@ internal static class RaylibLog
     {
         if (level < (int)TraceLogLevel.Warning) return;
         var text = "raylib: " + Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
-        if (level == (int)TraceLogLevel.Warning) Log.Warning(text);
+        // The audio output reports a missing device itself, in one warning.
+        if (text.Contains("AUDIO:", StringComparison.Ordinal)) Log.Info(text);
+        else if (level == (int)TraceLogLevel.Warning) Log.Warning(text);
         else Log.Error(text);
     }
 }

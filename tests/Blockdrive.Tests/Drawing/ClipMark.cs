@@ -9,4 +9,6 @@ public sealed class ClipMark : Component, IClipRegion
     public void BeginClip(DrawContext c) => c.Renderer.BeginClip(default);
 
     public void EndClip(DrawContext c) => c.Renderer.EndClip();
+
+    public bool Contains(System.Numerics.Vector2 point) => true;
 }
