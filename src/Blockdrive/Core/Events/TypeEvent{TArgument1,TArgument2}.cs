@@ -1,0 +1,41 @@
+namespace Blockdrive.Core.Events;
+
+/// <summary>An event with two arguments, each position queued on its own.</summary>
+public sealed class TypeEvent<TArgument1, TArgument2> : ITypeEvent, IResettableEvent
+{
+    private static readonly Action<TArgument1, TArgument2> _doNothing = static (_, _) => { };
+
+    private readonly Queue<TArgument1> _arguments1 = new();
+    private readonly Queue<TArgument2> _arguments2 = new();
+    private Action<TArgument1, TArgument2>[] _actions = [_doNothing];
+
+    public long Delivered { get; private set; }
+
+    public void Subscribe(Action<TArgument1, TArgument2> handler) => _actions = HandlerList.Append(_actions, handler);
+
+    public void Unsubscribe(Action<TArgument1, TArgument2> handler) => _actions = HandlerList.RemoveLast(_actions, handler);
+
+    public void Register(TArgument1 argument1, TArgument2 argument2)
+    {
+        NotifierEvents.Register(this);
+        _arguments1.Enqueue(argument1);
+        _arguments2.Enqueue(argument2);
+    }
+
+    public void Notify()
+    {
+        var snapshot = _actions;
+        var argument1 = _arguments1.Dequeue();
+        var argument2 = _arguments2.Dequeue();
+        Delivered++;
+        foreach (var action in snapshot) action(argument1, argument2);
+    }
+
+    void IResettableEvent.DropOldest()
+    {
+        _arguments1.Dequeue();
+        _arguments2.Dequeue();
+    }
+
+    void IResettableEvent.ResetDelivered() => Delivered = 0;
+}
