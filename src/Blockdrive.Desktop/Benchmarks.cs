@@ -1,3 +1,4 @@
+using Blockdrive.Core.Events;
 using Blockdrive.Desktop.Rendering;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio.Synthesis;
@@ -17,6 +18,7 @@ public static class Benchmarks
             {
                 "sounds" => [SoundBank.Benchmark(AssetFolder.PathOf("Sounds"))],
                 "physics" => [PhysicsBenchmark.Run()],
+                "events" => [EventsBenchmark.Run()],
                 "draw" => DrawBenchmark.Run(),
                 _ => null,
             };
