@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Blockdrive.Core.Persistence;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Logging;
 
@@ -49,15 +50,28 @@ internal static class GameConfigReader
         return null;
     }
 
-    /// <summary>The JSON path and line of the fault, then the reader's reason without its own position suffix.</summary>
+    /// <summary>Where the fault is and why; a value of the wrong kind is told what kind the member takes.</summary>
     private static string Describe(JsonException e)
     {
-        var reason = e.Message;
-        int suffix = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (suffix >= 0) reason = reason[..suffix];
-        var where = e.Path is { Length: > 0 } path ? path : "$";
-        var line = e.LineNumber is { } number ? $" (line {number + 1})" : "";
-        return $"at {where}{line}: {reason}";
+        if (!e.Message.StartsWith(JsonProblem.WrongKind, StringComparison.Ordinal)) return JsonProblem.Describe(e);
+        return JsonProblem.Describe(e, $"expected {ExpectedKind(JsonProblem.PathOf(e))}");
+    }
+
+    private static string ExpectedKind(string path)
+    {
+        var member = path[(path.LastIndexOf('.') + 1)..];
+        if (member.StartsWith("levels[", StringComparison.Ordinal)) return "the asset name of a layout, in quotes";
+        return member switch
+        {
+            "factorNutsForStar" => "a whole number",
+            "cost" or "bonus" => "a whole number of nuts, 0 or more",
+            "speed" => "a number (radians per second)",
+            "type" when path.StartsWith("$.cars", StringComparison.Ordinal) => $"a car name ({string.Join(", ", Enum.GetNames<Car>())})",
+            "type" => $"a block name ({string.Join(", ", Enum.GetNames<Block>())})",
+            "sound" or "desc" => "a text in quotes",
+            "levels" or "cars" or "blocks" => "an array",
+            _ => "a configuration object",
+        };
     }
 
     private static string? FindNullEntry(GameConfigFile file)

@@ -11,6 +11,8 @@ public static class EventsBenchmark
     private const int Occurrences = 4_000_000;
     // Occurrences registered before each drain, as a busy frame would.
     private const int Batch = 1_000;
+    // Long enough for the runtime to recompile the hot path optimised before measuring.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
 
     private static long _sum;
 
@@ -19,7 +21,8 @@ public static class EventsBenchmark
     {
         var benchEvent = new TypeEvent<int>();
         benchEvent.Subscribe(OnValue);
-        Pump(benchEvent, Occurrences / 4);
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < WarmUp) Pump(benchEvent, Occurrences / 16);
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();

@@ -32,7 +32,12 @@ internal static class StoredJson
         {
             record = (TRecord?)JsonSerializer.Deserialize(text, typeof(TRecord), _options);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (JsonException e)
+        {
+            problem = JsonProblem.Describe(e);
+            return false;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
         {
             problem = e.Message;
             return false;
