@@ -8,6 +8,7 @@ using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
 using Blockdrive.Platform.Store;
 
@@ -61,9 +62,10 @@ public sealed class GameSession
     {
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
-        host.InstallDrawPass(runtime);
+        var pass = host.InstallDrawPass(runtime);
         var audio = RaylibAudioOutput.Create();
         GameHost.Install(runtime, audio);
+        PhysicsDebugView.Install(runtime, pass);
         var facts = new GameStateFacts();
         var scriptInput = new HeadlessInput();
         if (script != null) host.UseInput(scriptInput);
