@@ -9,7 +9,9 @@ namespace Blockdrive.Content.Scenes;
 
 /// <summary>
 /// The level map: a meadow that scrolls sideways ("Scroll/Content"), one level button and a back
-/// button to the garage. The map's own behaviour fills the content with its levels later.
+/// button to the start menu. (Back goes home rather than to the scene before: the garage's back
+/// button returns to the scene before it, and the two would send the player to and fro.) The
+/// map's own behaviour fills the content with its levels later.
 /// </summary>
 public static class MapScene
 {
@@ -24,7 +26,7 @@ public static class MapScene
         var content = AddScroll(canvas);
         AddLevelButton(content);
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
-        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Cars;
+        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Main;
     }
 
     /// <summary>The horizontal scroll view over the whole canvas; returns its content, as high as the canvas, anchored left.</summary>

@@ -5,7 +5,6 @@ using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.Scenes;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
@@ -13,11 +12,12 @@ using Blockdrive.Services.Audio;
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// The persistent scene switcher: one object, made after the first scene has loaded, holding the
+/// The persistent scene switcher: one object holding the
 /// <see cref="SwitcherScene"/> and its cover — a full-screen canvas over everything with the cloud
 /// banks and haze of the Sky look, the dark curtain of the Darkness look, the
 /// <see cref="AnimatorSwitching"/> that moves them, and the lock that takes every press while the
-/// screen is covered. A second instance destroys itself (the first one wins).
+/// screen is covered. Every scene makes one (<see cref="Create"/>); the first lives for the whole
+/// run and every later one destroys itself at once.
 /// </summary>
 public static class SceneSwitcherBuilder
 {
@@ -46,8 +46,7 @@ public static class SceneSwitcherBuilder
 
     public static readonly Template Template = new(Name, Build);
 
-    [LoadHook(LoadTime.AfterFirstScene)]
-    public static void Init() => Template.Instantiate();
+    public static void Create() => Template.Instantiate();
 
     private static GameObject Build(Transform? parent)
     {
