@@ -27,6 +27,12 @@ internal sealed class GameHarness : IDisposable
         }
         """;
 
+    /// <summary>The level files the tests' configurations name: flat ground, the car and the finish.</summary>
+    private const string MinimalLevel = """
+        { "camera": { "min": [-5, -3], "max": [15, 8] }, "car": [0, 0], "finish": [10, 0],
+          "terrain": [ { "polygon": [[-10, -3], [20, -3], [20, 0], [-10, 0]] } ] }
+        """;
+
     private readonly string _originalAssets = AssetFolder.Root;
     private readonly string _data = Directory.CreateTempSubdirectory("blockdrive-data-").FullName;
     private readonly string _assets = Directory.CreateTempSubdirectory("blockdrive-assets-").FullName;
@@ -35,6 +41,9 @@ internal sealed class GameHarness : IDisposable
     {
         if (!shippedConfig) AssetFolder.Root = _assets;
         if (config != null) File.WriteAllText(Path.Combine(_assets, "Game.json"), config);
+        Directory.CreateDirectory(Path.Combine(_assets, "Levels"));
+        foreach (var level in new[] { "Level01", "Level02" })
+            File.WriteAllText(Path.Combine(_assets, "Levels", level + ".json"), MinimalLevel);
         if (storedGame != null) Seed(storedGame);
         EventRegistry.ResetForTests();
         Log.Clear();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Blocks;
-using Blockdrive.Content.Level;
+using Blockdrive.Content.Levels;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
 using Blockdrive.Core.Scenes;

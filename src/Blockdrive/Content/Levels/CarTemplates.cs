@@ -8,7 +8,7 @@ using Blockdrive.Play;
 using Blockdrive.Play.Cars;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// The eleven car templates, one builder for all. A car's root holds the body (static in Edit,
