@@ -10,6 +10,7 @@ using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
 using Blockdrive.Platform.Store;
 
@@ -63,10 +64,11 @@ public sealed class GameSession
     {
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
-        host.InstallDrawPass(runtime);
+        var pass = host.InstallDrawPass(runtime);
         var audio = RaylibAudioOutput.Create();
         GameHost.Install(runtime, audio);
         HouseAds.Install(runtime, _options.Ads);
+        PhysicsDebugView.Install(runtime, pass);
         var facts = new GameStateFacts();
         var scriptInput = new HeadlessInput();
         if (script != null) host.UseInput(scriptInput);

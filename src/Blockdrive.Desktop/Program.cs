@@ -1,3 +1,4 @@
+using Blockdrive.Desktop.Benchmarking;
 using Blockdrive.Desktop.CommandLine;
 
 namespace Blockdrive.Desktop;
@@ -18,7 +19,7 @@ public static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
-        if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments);
+        if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);
         return new GameSession(options).Run();
     }
 }

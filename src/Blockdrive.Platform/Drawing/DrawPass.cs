@@ -21,6 +21,7 @@ public sealed class DrawPass : IFrameSystem
     private static readonly Comparison<CanvasItem> CanvasOrder = CompareCanvas;
 
     private readonly IFrameTarget? _target;
+    private readonly List<IDrawable> _overlays = new();
     private readonly DrawContext _world;
     private readonly DrawContext _canvas;
     private readonly List<WorldItem> _worldItems = new();
@@ -54,6 +55,7 @@ public sealed class DrawPass : IFrameSystem
             Collect();
             if (camera != null) DrawWorld(camera);
             DrawCanvases();
+            DrawOverlays();
         }
         finally
         {
@@ -61,6 +63,18 @@ public sealed class DrawPass : IFrameSystem
             _canvases.Clear();
             _target?.EndFrame();
         }
+    }
+
+    /// <summary>Adds a drawable drawn over everything each frame, in screen pixels (debug views).</summary>
+    public void AddOverlay(IDrawable overlay) => _overlays.Add(overlay);
+
+    private void DrawOverlays()
+    {
+        if (_overlays.Count == 0) return;
+        _canvas.ToScreen = System.Numerics.Matrix3x2.Identity;
+        _canvas.PixelsPerUnit = 1f;
+        _canvas.Alpha = 1f;
+        foreach (var overlay in _overlays) DrawOne(overlay, _canvas);
     }
 
     private void Collect()

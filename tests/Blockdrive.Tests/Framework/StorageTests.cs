@@ -42,8 +42,8 @@ public sealed class StorageTests : IDisposable
     {
         Storage.Set("k", value);
         Assert.Equal(text, Prefs.GetString("k"));
-        var onDisk = File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName));
-        Assert.Contains(System.Text.Json.JsonSerializer.Serialize(text), onDisk);
+        using var onDisk = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_folder, PreferenceStore.FileName)));
+        Assert.Equal(text, onDisk.RootElement.GetProperty("k").GetString());
     }
 
     [Fact]

@@ -113,4 +113,27 @@ public sealed class TutorialTests : IDisposable
         Assert.False(TutorialController<SecondRun>.TryStart(SecondRun.Drag));
         Assert.True(TutorialController<SecondRun>.TryStart(SecondRun.Intro));
     }
+
+    private sealed class DisableOnPart : DisableButtonOnTutorial<Part>;
+
+    [Fact]
+    public void A_button_made_while_its_part_runs_is_disabled_at_creation_and_enabled_on_completion()
+    {
+        TutorialController<Part>.TryStart(Part.Drag);
+        var template = new Blockdrive.Platform.Templates.Template("button", parent =>
+        {
+            var go = Blockdrive.Platform.Core.GameObject.CreateUI("Button", parent);
+            go.AddComponent<Blockdrive.Platform.UI.Button>();
+            go.AddComponent<DisableOnPart>()._tutorials = [Part.Drag];
+            return go;
+        });
+        var button = template.Instantiate().GetComponent<Blockdrive.Platform.UI.Button>()!;
+        Assert.False(button.Interactable);
+        TutorialController<Part>.Complete(Part.Intro);
+        _runner.Step();
+        Assert.False(button.Interactable);
+        TutorialController<Part>.Complete(Part.Drag);
+        _runner.Step();
+        Assert.True(button.Interactable);
+    }
 }

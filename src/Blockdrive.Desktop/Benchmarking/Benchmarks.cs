@@ -4,12 +4,12 @@ using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio.Synthesis;
 using Blockdrive.Platform.Physics;
 
-namespace Blockdrive.Desktop;
+namespace Blockdrive.Desktop.Benchmarking;
 
 /// <summary>The <c>--bench NAME</c> figures, one line each (meaningful on a Release build).</summary>
 public static class Benchmarks
 {
-    public static int Run(string name, string[] arguments)
+    public static int Run(string name, string[] arguments, string? dataDir)
     {
         IReadOnlyList<string>? lines;
         try
@@ -20,6 +20,7 @@ public static class Benchmarks
                 "physics" => [PhysicsBenchmark.Run()],
                 "events" => [EventsBenchmark.Run()],
                 "draw" => DrawBenchmark.Run(),
+                "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
             };
         }
@@ -30,10 +31,13 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, level N.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);
         return 0;
     }
+
+    private static int Count(string[] arguments, int fallback) =>
+        arguments.Length > 0 && int.TryParse(arguments[0], out int n) && n > 0 ? n : fallback;
 }
