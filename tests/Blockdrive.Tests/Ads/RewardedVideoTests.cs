@@ -37,6 +37,22 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void A_playing_video_over_the_banner_and_icon_allocates_nothing_per_frame()
+    {
+        using var ads = Ready();
+        ads.Manager.SetRewardType(ADRewardType.MiddlePack);
+        ads.Runner.Step(30);
+        Assert.True(ads.Host.IsVideoShown && ads.Host.IsBannerShown && ads.Host.IsFloatIconShown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ads.Runner.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ads.Host.IsVideoShown);
+    }
+
+    [Fact]
     public void A_video_closed_early_grants_nothing_and_loads_the_next()
     {
         using var ads = Ready();

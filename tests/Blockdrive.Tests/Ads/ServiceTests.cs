@@ -128,6 +128,27 @@ public sealed class ServiceTests
     }
 
     [Theory]
+    [InlineData("noSuchMethod")]
+    [InlineData("loadBannerAd", "extra")]
+    [InlineData("initBannerAdParams", "215c597c3966f21453c44dc52088ec0d", "0")]
+    [InlineData("AdSDKInit", 5)]
+    public void Bad_calls_to_the_host_are_warned_about_and_change_nothing(string method, params object[] args)
+    {
+        using var ads = new AdsHarness(consented: true);
+        ads.UntilServiceUp();
+        ads.Seconds(2f);
+        int pending = ads.Bridge.PendingCount;
+
+        ads.Host.Call(method, args);
+        Assert.Equal(0, ads.Host.Call<int>("RewardAdIsReady"));
+        ads.Seconds(2f);
+
+        Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.Contains("advertising host", StringComparison.Ordinal)));
+        Assert.Equal(pending, ads.Bridge.PendingCount);
+        Assert.Equal(1, ads.CountCalls("showBannerAd"));
+    }
+
+    [Theory]
     [InlineData("fill", """{"fill": false}""", true, false)]
     [InlineData(null, null, true, false)]
     [InlineData(null, """{"fill": true}""", true, false)]

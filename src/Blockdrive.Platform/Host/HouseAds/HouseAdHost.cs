@@ -1,4 +1,5 @@
 using Blockdrive.Platform.Backends;
+using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Timing;
 
@@ -19,6 +20,9 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
     public const int HistoryCapacity = 256;
     public const string NoFill = "no fill";
     public const string NotInitialised = "the service is not initialised";
+
+    /// <summary>The one call with a result: whether a rewarded video is loaded.</summary>
+    private const string RewardReadyQuery = "RewardAdIsReady";
 
     private readonly Dictionary<string, (int Arity, Action<object[]> Run)> _commands;
     private readonly List<HostCall> _calls = new();
@@ -74,7 +78,7 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
     public bool IsQuitDialogShown => _screen?.Quit.IsShown == true;
 
     /// <summary>The root of the host's canvas, once something has been shown.</summary>
-    public Core.GameObject? ScreenRoot => _screen?.Root;
+    public GameObject? ScreenRoot => _screen?.Root;
 
     /// <summary>Adds the host to the engine's frame, then the bridge that delivers its callbacks.</summary>
     public static HouseAdHost Install(Runtime runtime, HouseAdSettings settings)
@@ -104,14 +108,16 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
 
     public T? Call<T>(string method, params object[] args)
     {
-        if (method != "RewardAdIsReady" || typeof(T) != typeof(bool))
+        if (method != RewardReadyQuery)
         {
             Call(method, args);
-            Log.Warning($"The advertising host's '{method}' gives no {typeof(T).Name}; the caller gets the default.");
+            if (_commands.ContainsKey(method)) Log.Warning($"The advertising host's '{method}' gives no result; the caller gets the default.");
             return default;
         }
         Record(method, args);
-        return (T)(object)IsRewardVideoReady;
+        if (typeof(T) == typeof(bool)) return (T)(object)IsRewardVideoReady;
+        Log.Warning($"The advertising host's '{method}' gives a bool, not {typeof(T).Name}; the caller gets the default.");
+        return default;
     }
 
     void IFrameSystem.ProcessInput() => Advance(Time.UnscaledDeltaTime);

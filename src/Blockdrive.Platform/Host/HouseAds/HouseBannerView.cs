@@ -23,8 +23,9 @@ internal sealed class HouseBannerView
         _card = HouseUi.Picture(rect, null, Color.White);
         HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 16);
         _car = new HouseCarPicture(HouseUi.Centred("Car", rect, new Vector2(-Size.X * 0.5f + 100, -2), Vector2.One), Size.Y * 0.62f);
-        var headline = HouseUi.Box("Headline", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(Size.X - 280, Size.Y));
-        _headline = HouseUi.Label(headline, "", 28, look.LightInk, TextAlign.Left);
+        var headline = HouseUi.Box("Headline", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(Size.X - 270, Size.Y));
+        _headline = HouseUi.Label(headline, "", 27, look.LightInk, TextAlign.Left);
+        _headline.Wrap = true;
         var close = HouseUi.Box("Close", rect, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(48, 52));
         HouseUi.CloseButton(close, look, onClose);
         _root.SetActive(false);

@@ -30,7 +30,8 @@ internal sealed class HouseFloatIcon
         _picture = HouseUi.Picture(picture, null, Color.White);
         _picture.PreserveAspect = true;
         _picture.RaycastTarget = false;
-        HouseUi.AdMark(_rect, settings.AdMark, look.LightInk, 14);
+        var mark = HouseUi.Centred("Mark", _rect, new Vector2(0, Diameter * 0.3f), new Vector2(Diameter * 0.5f, 16));
+        HouseUi.Label(mark, settings.AdMark, 14, look.LightInk);
         _root.SetActive(false);
     }
 

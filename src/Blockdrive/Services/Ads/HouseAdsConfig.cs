@@ -4,17 +4,17 @@ namespace Blockdrive.Services.Ads;
 public sealed record HouseAdsConfig
 {
     /// <summary>Length of the rewarded video, whole seconds.</summary>
-    public int VideoSeconds { get; init; } = 5;
+    public int VideoSeconds { get; set; } = 5;
 
-    public string AdMark { get; init; } = "AD";
+    public string AdMark { get; set; } = "AD";
 
     /// <summary>The video's countdown; {0} is the whole seconds left.</summary>
-    public string Countdown { get; init; } = "Reward in {0}";
+    public string Countdown { get; set; } = "Reward in {0}";
 
-    public string Action { get; init; } = "Play";
-    public string QuitQuestion { get; init; } = "Leave the game?";
-    public string Yes { get; init; } = "Yes";
-    public string No { get; init; } = "No";
-    public HouseLookConfig Look { get; init; } = new();
-    public HouseAdvertConfig[] Adverts { get; init; } = [];
+    public string Action { get; set; } = "Play";
+    public string QuitQuestion { get; set; } = "Leave the game?";
+    public string Yes { get; set; } = "Yes";
+    public string No { get; set; } = "No";
+    public HouseLookConfig Look { get; set; } = new();
+    public HouseAdvertConfig[] Adverts { get; set; } = [];
 }

@@ -7,10 +7,10 @@ namespace Blockdrive.Services.Ads;
 /// </summary>
 public sealed record HouseAdvertConfig
 {
-    public string Body { get; init; } = "";
-    public string? Wheel { get; init; }
-    public float[][] Wheels { get; init; } = [];
-    public float WheelSize { get; init; } = 0.25f;
-    public string Headline { get; init; } = "";
-    public string Color { get; init; } = "#3d90e3";
+    public string Body { get; set; } = "";
+    public string? Wheel { get; set; }
+    public float[][] Wheels { get; set; } = [];
+    public float WheelSize { get; set; } = 0.25f;
+    public string Headline { get; set; } = "";
+    public string Color { get; set; } = "#3d90e3";
 }
