@@ -9,9 +9,9 @@ namespace Blockdrive.Platform.Host.HouseAds;
 /// A desktop stand-in for a handset's advertising service that shows our own adverts inside the
 /// window. It answers the service's named calls and sends its named callbacks to the receiver of
 /// <see cref="HouseAdSettings.Receiver"/> after short delays of frame time (real, unscaled
-/// seconds: the host does not pause with the game). Initialisation succeeds; each load holds the
-/// next advert of the settings, or fails with "no fill" when <see cref="HouseAdSettings.Fill"/>
-/// is off. A shown advert is used up: the next show needs a new load. Nothing reaches the network.
+/// seconds: the host does not pause with the game). Initialisation succeeds once "InitSDK" came
+/// first and the media identifier is well formed; each load holds the next advert of the settings,
+/// or fails with "no fill" when <see cref="HouseAdSettings.Fill"/> is off. A shown advert is used up: the next show needs a new load. Nothing reaches the network.
 /// Its controls live on its own canvas (<see cref="HouseAdScreen"/>): headless they keep their state
 /// and timers and draw nothing.
 /// </summary>
@@ -268,8 +268,8 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
         return false;
     }
 
-    /// <summary>The service's identifiers are 32 lowercase hexadecimal digits.</summary>
-    private static bool IsIdentifier(string id)
+    /// <summary>The service's identifiers (media and placements) are 32 lowercase hexadecimal digits.</summary>
+    public static bool IsIdentifier(string id)
     {
         if (id.Length != 32) return false;
         foreach (char c in id)

@@ -29,7 +29,7 @@ public static class HouseAds
             Receiver = config.Receiver,
             Fill = fill,
             VideoSeconds = house.VideoSeconds,
-            Adverts = house.Adverts.Select(Advert).ToArray(),
+            Adverts = Adverts(house.Adverts),
             Look = Look(house.Look),
             AdMark = house.AdMark,
             CountdownFormat = house.Countdown,
@@ -38,6 +38,17 @@ public static class HouseAds
             YesLabel = house.Yes,
             NoLabel = house.No,
         };
+    }
+
+    private static HouseAdvert[] Adverts(HouseAdvertConfig?[] adverts)
+    {
+        var list = new List<HouseAdvert>();
+        for (int i = 0; i < adverts.Length; i++)
+        {
+            if (adverts[i] is { } advert) list.Add(Advert(advert));
+            else Log.Error($"Ads.json: $.house.adverts[{i}] is null; it is left out.");
+        }
+        return list.ToArray();
     }
 
     private static HouseAdLook Look(HouseLookConfig look) => new()
@@ -69,8 +80,8 @@ public static class HouseAds
         var centres = new List<Vector2>();
         foreach (var pair in advert.Wheels)
         {
-            if (pair.Length == 2) centres.Add(new Vector2(pair[0], pair[1]));
-            else Log.Error($"The house advert of {advert.Body} in Ads.json has a wheel centre of {pair.Length} numbers, not [x, y]; that wheel is left out.");
+            if (pair is { Length: 2 }) centres.Add(new Vector2(pair[0], pair[1]));
+            else Log.Error($"The house advert of {advert.Body} in Ads.json has a wheel centre that is not [x, y]; that wheel is left out.");
         }
         return centres.ToArray();
     }

@@ -59,9 +59,6 @@ public sealed class ADManager : Component
     /// <summary>The manager's messenger; only the registered manager has one.</summary>
     public IMessenger? ADMessenger => adMessenger;
 
-    /// <summary>The grant asked for by the last <see cref="SetRewardType"/>.</summary>
-    public ADRewardType RewardType => rewardType;
-
     /// <summary>Stores the grant and shows a rewarded video for it.</summary>
     public void SetRewardType(ADRewardType type)
     {

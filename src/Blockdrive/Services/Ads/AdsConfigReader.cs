@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Blockdrive.Platform.Assets;
+using Blockdrive.Platform.Host.HouseAds;
 using Blockdrive.Platform.Logging;
 
 namespace Blockdrive.Services.Ads;
@@ -37,15 +38,6 @@ public static class AdsConfigReader
         return config;
     }
 
-    /// <summary>The service's identifiers are 32 lowercase hexadecimal digits.</summary>
-    public static bool IsIdentifier(string id)
-    {
-        if (id.Length != 32) return false;
-        foreach (char c in id)
-            if (!char.IsAsciiHexDigitLower(c)) return false;
-        return true;
-    }
-
     private static void ReportBadIdentifiers(AdsConfig config, string file)
     {
         Check(config.MediaId, "mediaId");
@@ -56,7 +48,7 @@ public static class AdsConfigReader
 
         void Check(string id, string member)
         {
-            if (!IsIdentifier(id)) Log.Error($"The configuration {file}: $.{member} \"{id}\" is not 32 lowercase hexadecimal digits.");
+            if (!HouseAdHost.IsIdentifier(id)) Log.Error($"The configuration {file}: $.{member} \"{id}\" is not 32 lowercase hexadecimal digits.");
         }
     }
 }

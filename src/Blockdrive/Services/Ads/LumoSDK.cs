@@ -27,7 +27,11 @@ public sealed class LumoSDK : Component
             return;
         }
         sdk._javaObject = HostBridge.CurrentActivity;
-        if (sdk._javaObject == null) Log.Warning("LumoSDK.InitSDK: the platform has no host activity; the advertising service stays down.");
+        if (sdk._javaObject == null)
+        {
+            Log.Warning("LumoSDK.InitSDK: the platform has no host activity; the advertising service stays down.");
+            return;
+        }
         Call("InitSDK");
     }
 
