@@ -66,8 +66,7 @@ public sealed class GameSession
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);
         var audio = RaylibAudioOutput.Create();
-        GameHost.Install(runtime, audio);
-        HouseAds.Install(runtime, _options.Ads);
+        GameHost.Install(runtime, audio, _options.Ads);
         PhysicsDebugView.Install(runtime, pass);
         var facts = new GameStateFacts();
         var scriptInput = new HeadlessInput();
@@ -102,8 +101,7 @@ public sealed class GameSession
         var runtime = runner.Runtime;
         var renderer = new HeadlessRenderer();
         DrawPass.Install(runtime, renderer, renderer);
-        GameHost.Install(runtime, new HeadlessAudioOutput());
-        HouseAds.Install(runtime, _options.Ads);
+        GameHost.Install(runtime, new HeadlessAudioOutput(), _options.Ads);
         var facts = new GameStateFacts();
         int exit = 0;
         try

@@ -5,7 +5,8 @@ namespace Blockdrive.Tests.Scenes;
 
 public sealed class RoundTripScriptTests : IDisposable
 {
-    private readonly GameRun _run = new();
+    // A first run, as from a fresh data folder: the script answers the consent panel itself.
+    private readonly GameRun _run = new(consented: false);
 
     public void Dispose() => _run.Dispose();
 

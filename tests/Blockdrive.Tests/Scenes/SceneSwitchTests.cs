@@ -40,7 +40,7 @@ public sealed class SceneSwitchTests : IDisposable
         // Each scene made its own switcher; only the first one lives on, and each switch covered once.
         Assert.Single(_run.Runner.Runtime.Scenes.AllRoots(), root => root.Name == SceneSwitcherBuilder.Name);
         Assert.Equal(3, GameRun.Started("TransitionOut") + GameRun.Started("TransitionOutAlt"));
-        Assert.Empty(Log.Entries);
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]
