@@ -46,8 +46,11 @@ public sealed class PlacedBlockTests
         }
         Assert.Equal(red ? Color.Red : Color.White, Glow(block).Color);
         Assert.Equal(red, Mark(block).Enabled);
+        var palette = level.Palette.GetComponent<CanvasGroup>()!;
+        Assert.Equal(FadeWhileDragging.DraggingAlpha, palette.Alpha); // a block over the palette shows through it
         level.Release();
         level.Runner.Step();
+        Assert.Equal(1f, palette.Alpha);
 
         Assert.True(stays == level.Blocks().Contains(block), where);
         Assert.Equal(moves + 2, LevelBlock.EventMoveItem.Delivered);
