@@ -1,22 +1,16 @@
-using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Drawing;
+using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Scenes;
 
 namespace Blockdrive.Content.Scenes;
 
-/// <summary>The game's scenes by name, each built by code.</summary>
+/// <summary>The game's four scenes by name (<see cref="TypeScene"/>), each built by code in its own file.</summary>
 public static class SceneCatalog
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register("Main", BuildMain);
-    }
-
-    private static void BuildMain(Scene scene)
-    {
-        var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
-        var canvas = GameObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
+        scenes.Register(nameof(TypeScene.Main), MainScene.Build);
+        scenes.Register(nameof(TypeScene.Cars), CarsScene.Build);
+        scenes.Register(nameof(TypeScene.Map), MapScene.Build);
+        scenes.Register(nameof(TypeScene.Level), LevelScene.Build);
     }
 }

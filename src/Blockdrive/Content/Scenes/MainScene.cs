@@ -1,0 +1,45 @@
+using System.Numerics;
+using Blockdrive.Content.Animations;
+using Blockdrive.Content.Ui;
+using Blockdrive.Content.Windows;
+using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Windows;
+using Blockdrive.Platform.Animation;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Scenes;
+
+namespace Blockdrive.Content.Scenes;
+
+/// <summary>
+/// The start menu: the title backdrop, the logo with the game's name on its ribbon, the play
+/// button (to the garage) and the settings button. The buttons step aside while a window is open.
+/// </summary>
+public static class MainScene
+{
+    public const string GameName = "Blockdrive";
+
+    /// <summary>Logo size against its picture's own (720 × 400).</summary>
+    private const float LogoScale = 0.9f;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = SceneShell.Create("MusicMenu");
+        UiKit.Backdrop("Backdrop", canvas, UiArt.MenuBackdrop);
+        UiKit.Logo("Logo", canvas, GameName, Anchors.Top, new Vector2(0, -210), LogoScale);
+        var buttons = UiKit.Stretch("Buttons", canvas);
+        buttons.GameObject.AddComponent<WindowsUI>();
+        AddPlayButton(buttons);
+        var settings = UiKit.IconButton("ButtonSettings", buttons, UiArt.IconSettings, Anchors.TopLeft, new Vector2(84, -84));
+        settings.OnClick.AddListener(OpenSettings);
+    }
+
+    private static void AddPlayButton(Transform buttons)
+    {
+        var play = UiKit.TextButton("ButtonPlay", buttons, "Play", Anchors.Center, new Vector2(0, -110), scale: 1.3f);
+        var animator = play.GameObject.AddComponent<Animator>();
+        animator.Controller = Controllers.PlayButton;
+        play.GameObject.AddComponent<ButtonPlay>().Animator = animator;
+    }
+
+    private static void OpenSettings() => WindowTemplates.Settings.Instantiate();
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using Blockdrive.Platform.Animation;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Routines;
+using Blockdrive.Platform.UI;
+
+namespace Blockdrive.Core.Scenes;
+
+/// <summary>The play button: punches its animation, then asks for the garage half a second later, whatever the animation shows.</summary>
+public sealed class ButtonPlay : Component
+{
+    /// <summary>Trigger of the punch animation.</summary>
+    public const string Play = "Play";
+
+    /// <summary>Seconds from the click to the request.</summary>
+    public const float Delay = 0.5f;
+
+    private Animator? _animator;
+
+    /// <summary>The animator that receives the trigger.</summary>
+    public Animator? Animator { get => _animator; set => _animator = value; }
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
+
+    private void OnClick() => StartRoutine(PlayThenSwitch());
+
+    private IEnumerator PlayThenSwitch()
+    {
+        _animator?.SetTrigger(Play);
+        yield return Wait.Seconds(Delay);
+        SwitcherScene.EventSwitch.Register(nameof(TypeScene.Cars));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Blockdrive.Content;
+using Blockdrive.Core.Events;
+using Blockdrive.Core.Scenes;
+using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Headless;
+using Blockdrive.Platform.Logging;
+
+namespace Blockdrive.Tests.Scenes;
+
+/// <summary>
+/// The whole game booted headless into a scene, with the run-wide switch state reset, and helpers
+/// to find objects by path and tap them on screen.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun(string firstScene = GameHost.FirstScene)
+    {
+        EventRegistry.ResetForTests();
+        SwitcherScene.ResetForTests();
+        TypeSwitchingExt.ResetForTests();
+        Log.Clear();
+        Runner = new HeadlessRunner();
+        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput());
+        GameHost.Boot(Runner.Runtime, firstScene);
+    }
+
+    public HeadlessRunner Runner { get; }
+
+    public string Scene => Runner.Runtime.Scenes.Active.Name;
+
+    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+
+    public SwitcherScene Switcher => Find(Content.Scenes.SceneSwitcherBuilder.Name).GetComponent<SwitcherScene>()!;
+
+    /// <summary>How many times a clip of that name has started.</summary>
+    public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
+
+    /// <summary>The object at a path of names from a root of the active or the persistent scene.</summary>
+    public GameObject Find(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var root in Runner.Runtime.Scenes.AllRoots())
+        {
+            if (root.Name != parts[0] || root.IsDestroyed) continue;
+            if (parts.Length == 1) return root;
+            var found = root.Transform.Find(parts[1]);
+            if (found != null) return found.GameObject;
+        }
+        throw new InvalidOperationException($"No object at '{path}' in scene '{Scene}'.");
+    }
+
+    public bool Exists(string path)
+    {
+        try
+        {
+            Find(path);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Presses and releases the pointer on the centre of an interface object's rectangle.</summary>
+    public void Tap(string path)
+    {
+        var rect = Find(path).RectTransform!.WorldRect;
+        Runner.Tap(Canvas.CanvasToScreen(rect.Center));
+    }
+
+    public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+
+    /// <summary>Steps until the scene of that name is shown and uncovered (the lock is down).</summary>
+    public void StepUntilShown(string scene, int maxFrames = 600)
+    {
+        Assert.True(Runner.StepUntil(() => Scene == scene && !IsLocked, maxFrames), $"'{scene}' was not shown; the scene is '{Scene}'.");
+    }
+
+    public bool IsLocked => Find(Content.Scenes.SceneSwitcherBuilder.Name + "/Lock").ActiveSelf;
+
+    public void Dispose() => Runner.Dispose();
+}
