@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content;
+using Blockdrive.Content.Scenes;
 using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Audio;
@@ -25,15 +26,23 @@ public sealed class GameRun : IDisposable
         Runner = new HeadlessRunner();
         GameHost.Install(Runner.Runtime, new HeadlessAudioOutput());
         GameHost.Boot(Runner.Runtime, firstScene);
+        Runner.Runtime.Scenes.Loaded += scene => Loaded.Add(scene.Name);
     }
 
     public HeadlessRunner Runner { get; }
+
+    /// <summary>Names of the scenes built since the boot, in order.</summary>
+    public List<string> Loaded { get; } = new();
 
     public string Scene => Runner.Runtime.Scenes.Active.Name;
 
     public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
 
-    public SwitcherScene Switcher => Find(Content.Scenes.SceneSwitcherBuilder.Name).GetComponent<SwitcherScene>()!;
+    /// <summary>The switcher that lives on (a scene's own copy is there until the end of the frame after its load).</summary>
+    public GameObject Cover => Runner.Runtime.Scenes.AllRoots()
+        .Single(root => root.Name == SceneSwitcherBuilder.Name && root.Scene != Runner.Runtime.Scenes.Active);
+
+    public SwitcherScene Switcher => Cover.GetComponent<SwitcherScene>()!;
 
     /// <summary>How many times a clip of that name has started.</summary>
     public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
@@ -66,11 +75,9 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Presses and releases the pointer on the centre of an interface object's rectangle.</summary>
-    public void Tap(string path)
-    {
-        var rect = Find(path).RectTransform!.WorldRect;
-        Runner.Tap(Canvas.CanvasToScreen(rect.Center));
-    }
+    public void Tap(string path) => Tap(Find(path));
+
+    public void Tap(GameObject target) => Runner.Tap(Canvas.CanvasToScreen(target.RectTransform!.WorldRect.Center));
 
     public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
 
@@ -80,7 +87,7 @@ public sealed class GameRun : IDisposable
         Assert.True(Runner.StepUntil(() => Scene == scene && !IsLocked, maxFrames), $"'{scene}' was not shown; the scene is '{Scene}'.");
     }
 
-    public bool IsLocked => Find(Content.Scenes.SceneSwitcherBuilder.Name + "/Lock").ActiveSelf;
+    public bool IsLocked => Cover.Transform.Find("Lock")!.GameObject.ActiveSelf;
 
     public void Dispose() => Runner.Dispose();
 }

@@ -9,16 +9,18 @@ using Blockdrive.Services.Audio;
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// What every scene has: the camera, the scene's canvas named <see cref="CanvasName"/> (which
-/// fades out and in with the Sky transition look) and its music.
+/// What every scene has: the scene switcher (only the first one made stays), the camera, the
+/// scene's canvas named <see cref="CanvasName"/> (which fades out and in with the Sky transition
+/// look) and its music.
 /// </summary>
 internal static class SceneShell
 {
     public const string CanvasName = "Canvas";
 
-    /// <summary>Makes the camera, the music (a sound name, or null to keep what plays) and the canvas, which it returns.</summary>
+    /// <summary>Makes the switcher, the camera, the music (a sound name, or null to keep what plays) and the canvas, which it returns.</summary>
     public static Transform Create(string? music)
     {
+        SceneSwitcherBuilder.Create();
         new GameObject("Main Camera").AddComponent<Camera>();
         if (music != null) AddMusic(music);
         var canvas = UiKit.CanvasRoot(CanvasName);

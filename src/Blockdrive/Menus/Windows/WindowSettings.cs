@@ -7,9 +7,10 @@ using Blockdrive.Platform.UI;
 namespace Blockdrive.Menus.Windows;
 
 /// <summary>
-/// The settings window, tracked by <see cref="WindowsUI"/>. When created it hides the restore
-/// button (there are no purchases to restore on the desktop) and trims the panel by that button's
-/// height; each instance comes fresh from its template, so the trim happens once per opening.
+/// The settings window, tracked by <see cref="WindowsUI"/>: it announces itself when created and
+/// when destroyed. When created it also hides the restore button and trims the panel by that
+/// button's height; each instance comes fresh from its template, so the trim happens once per
+/// opening. The close button plays the hide animation, at whose end the window destroys itself.
 /// </summary>
 public sealed class WindowSettings : Component
 {

@@ -1,0 +1,31 @@
+using Blockdrive.Desktop.Automation;
+using Blockdrive.Platform.Logging;
+
+namespace Blockdrive.Tests.Scenes;
+
+public sealed class RoundTripScriptTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_round_trip_script_walks_every_scene_through_its_buttons()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Scenes", "RoundTrip.script");
+        var script = ScriptParser.ParseFile(path);
+        var runner = new ScriptRunner(Path.GetFileName(path), script, _run.Runner.Input, Frame, new GameStateFacts(), _ => false);
+
+        Assert.True(runner.Run());
+
+        Assert.Equal(new[] { "Cars", "Map", "Level", "Map", "Main" }, _run.Loaded);
+        Assert.Equal(5, GameRun.Started("TransitionOut") + GameRun.Started("TransitionOutAlt"));
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    private bool Frame()
+    {
+        _run.Runner.Step();
+        return true;
+    }
+}
