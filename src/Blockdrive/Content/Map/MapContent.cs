@@ -13,7 +13,7 @@ namespace Blockdrive.Content.Map;
 /// <summary>
 /// The level map on the scene's canvas: a meadow that scrolls sideways ("Scroll/Content") with one
 /// button per configured level along a dotted path ("Level1", "Level2", … numbered as shown), the
-/// <see cref="LevelMap"/> that gives them their looks, and the buttons back to the garage
+/// <see cref="LevelMap"/> that gives them their looks, and the buttons back to the start menu
 /// ("ButtonBack"), to rate ("ButtonRate") and to share ("ButtonShare").
 /// </summary>
 public static class MapContent
@@ -92,11 +92,15 @@ public static class MapContent
         return levels;
     }
 
-    /// <summary>Back to the garage, rate and share; a window's dim covers them while it is open.</summary>
+    /// <summary>
+    /// Back to the start menu, rate and share; a window's dim covers them while it is open. Back goes
+    /// home rather than to the scene before: the garage's back returns to the scene before it, and the
+    /// two would send the player to and fro.
+    /// </summary>
     private static void AddTopBar(Transform canvas)
     {
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
-        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Cars;
+        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Main;
         RateButtons.AddRate(canvas, Anchors.TopRight, new Vector2(-84, -84));
         RateButtons.AddShare(canvas, Anchors.TopRight, new Vector2(-250, -78));
     }
