@@ -1,5 +1,7 @@
 using System.Reflection;
 using Blockdrive.Content.Scenes;
+using Blockdrive.Core.Scenes;
+using Blockdrive.GameState;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Assets;
@@ -20,6 +22,9 @@ public static class GameHost
 {
     public const string FirstScene = "Main";
 
+    /// <summary>The empty scene a start straight into a level boots through.</summary>
+    private const string BootScene = "Boot";
+
     private static readonly object _soundsLock = new();
     private static bool _soundsLoaded;
 
@@ -38,6 +43,18 @@ public static class GameHost
 
     /// <summary>Installs the game and builds its first scene (or another one, for tools and tests).</summary>
     public static void Boot(Runtime runtime, string firstScene = FirstScene) => runtime.Boot(firstScene, Assembly);
+
+    /// <summary>
+    /// Starts straight in a level (0-based): the load hooks run around an empty first scene, then
+    /// the level is chosen (the hooks set the progress and <see cref="Game.Level"/> first) and "Level" is built.
+    /// </summary>
+    public static void Boot(Runtime runtime, int level)
+    {
+        runtime.Scenes.Register(BootScene, static _ => { });
+        runtime.Boot(BootScene, Assembly);
+        Game.Level = level;
+        runtime.Scenes.LoadNow(nameof(TypeScene.Level));
+    }
 
     /// <summary>Synthesises every clip once per process; later engines reuse them.</summary>
     private static void LoadSounds()

@@ -1,24 +1,119 @@
 using System.Numerics;
+using Blockdrive.Content.Level;
 using Blockdrive.Content.Ui;
+using Blockdrive.Content.Windows;
 using Blockdrive.Core.Scenes;
+using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Platform.UI;
+using Blockdrive.Play;
+using Blockdrive.Play.Cars;
+using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// The play scene's shell: sky and hills behind, and a button back to the map. The level's own
-/// builder replaces this file's contents; it keeps the music that was playing until then.
+/// The play scene: the sky and the hills behind the level, the level controller (made last, so
+/// everything it talks to exists) with the layout under its first child, and the interface: back
+/// to the map and settings at the top left, the mode button at the top right (the flag drives, the
+/// hammer builds), the block palette along the bottom in Edit mode and the two hold buttons in
+/// Game mode (Left/Right or A/D on the keyboard).
 /// </summary>
 public static class LevelScene
 {
+    public const string PaletteName = "Palette";
+
+    /// <summary>Height of the palette tray, canvas units.</summary>
+    public const float PaletteHeight = 150f;
+
+    private const float MoveButtonScale = 1.35f;
+
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create(music: null);
-        UiKit.Backdrop("Sky", canvas, UiArt.Sky);
-        UiKit.Picture("HillsFar", canvas, UiArt.HillsFar, Anchors.Bottom, new Vector2(0, 200));
-        UiKit.Picture("HillsNear", canvas, UiArt.HillsNear, Anchors.Bottom, new Vector2(0, 130));
+        var sky = AddLayer("Sky", UiArt.Sky, -300);
+        sky.CoverView = true;
+        var far = AddLayer("HillsFar", UiArt.HillsFar, -200);
+        var near = AddLayer("HillsNear", UiArt.HillsNear, -100);
+
+        AddTopButtons(canvas);
+        AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
+        AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
+        AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), Key.Left, Key.A);
+        AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), Key.Right, Key.D);
+        AddPalette(canvas);
+
+        BuildController(far, near);
+    }
+
+    private static void BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    {
+        var root = new GameObject("Level");
+        new GameObject("LayoutHolder", root.Transform);
+        var level = root.AddComponent<Play.Level>();
+        level._prefabsCar = CarTemplates.All;
+        level._musicEditMode = SoundLibrary.Get("MusicEdit");
+        level._musicGameMode = SoundLibrary.Get("MusicGame");
+        var fit = root.AddComponent<LevelCamera>();
+        fit._level = level;
+        fit._hillsFar = hillsFar;
+        fit._hillsNear = hillsNear;
+    }
+
+    private static ParallaxLayer AddLayer(string name, string sprite, int order)
+    {
+        var layer = new GameObject(name).AddComponent<ParallaxLayer>();
+        layer.Sprite = SpriteLibrary.Get(sprite);
+        layer.Follow = 1f;
+        layer.SortingOrder = order;
+        return layer;
+    }
+
+    private static void AddTopButtons(Transform canvas)
+    {
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
+        settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
+        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -62), scale: 0.7f);
+    }
+
+    /// <summary>Each mode button shows in the other mode, at the same place.</summary>
+    private static void AddModeButton(Transform canvas, string name, string icon, Play.Level.State mode)
+    {
+        var button = UiKit.IconButton(name, canvas, icon, Anchors.TopRight, new Vector2(-84, -84), scale: 1.15f, clickSound: UiKit.ClickSound);
+        button.GameObject.AddComponent<ButtonSwitchMode>()._mode = mode;
+        var shown = button.GameObject.AddComponent<LevelUI>();
+        shown._showOnEdit = mode == Play.Level.State.Game;
+        shown._showOnGame = mode == Play.Level.State.Edit;
+    }
+
+    private static void AddMoveButton(Transform canvas, string name, string icon, ButtonMove.Direction direction,
+        Vector2 anchor, Vector2 position, Key key, Key alternateKey)
+    {
+        var button = UiKit.IconButton(name, canvas, icon, anchor, position, MoveButtonScale);
+        button.OnClick.RemoveAllListeners(); // a hold button sounds its gas, not a click
+        var go = button.GameObject;
+        go.AddComponent<ButtonMove>()._direction = direction;
+        var keys = go.AddComponent<ButtonMoveKeys>();
+        keys._key = key;
+        keys._alternateKey = alternateKey;
+        go.AddComponent<LevelUI>()._showOnGame = true;
+    }
+
+    /// <summary>The wooden tray along the bottom; the palette of blocks fills its "Content".</summary>
+    private static void AddPalette(Transform canvas)
+    {
+        var tray = UiKit.Picture(PaletteName, canvas, UiArt.PaletteBar, Anchors.Bottom, new Vector2(0, PaletteHeight * 0.5f));
+        var rect = tray.GameObject.RectTransform!;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(0f, PaletteHeight);
+        tray.RaycastTarget = true; // presses on the tray never reach the level behind it
+        UiKit.Stretch("Content", tray.Transform);
+        tray.GameObject.AddComponent<LevelUI>()._showOnEdit = true;
     }
 }

@@ -1,0 +1,43 @@
+using System.Collections;
+using System.Numerics;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Routines;
+using Blockdrive.Play.Hazards;
+using Time = Blockdrive.Platform.Timing.Time;
+
+namespace Blockdrive.Play.Stars;
+
+/// <summary>
+/// Moves its star on a circle about the star's placed position, from its first frame until the
+/// finish, in both modes. A positive speed turns counter-clockwise.
+/// </summary>
+public sealed class CircleMoverBaseStar : Component
+{
+    private const float DegreesToRadians = 0.017453292f;
+
+    // Authored in the layout.
+    internal float _speed;
+    internal float _radius;
+    internal float _startAngle;
+
+    protected override void Awake() => Finish.EventCome.Subscribe(OnFinish);
+
+    protected override void Start() => StartRoutine(Move());
+
+    protected override void OnDestroy() => Finish.EventCome.Unsubscribe(OnFinish);
+
+    public void OnFinish() => StopAllRoutines();
+
+    private IEnumerator Move()
+    {
+        var placed = Transform.Position;
+        var centre = new Vector2(placed.X, placed.Y);
+        float angle = _startAngle * DegreesToRadians;
+        while (true)
+        {
+            yield return Wait.Frame;
+            angle += _speed * Time.DeltaTime;
+            Transform.Position = new Vector3(centre.X + _radius * MathF.Cos(angle), centre.Y + _radius * MathF.Sin(angle), 0f);
+        }
+    }
+}
