@@ -117,7 +117,8 @@ internal sealed class MenuRun : IDisposable
 
     private static string GameConfig(int levels)
     {
-        var names = string.Join(", ", Enumerable.Range(1, levels).Select(i => $"\"Levels/Map{i:00}\""));
+        // Every map level plays the first shipped layout: the map only counts them.
+        var names = string.Join(", ", Enumerable.Repeat("\"Levels/Level01\"", levels));
         return $$"""
             {
               "factorNutsForStar": 5,

@@ -15,7 +15,7 @@ namespace Blockdrive.Content.Rate;
 internal static class WindowRateBuilder
 {
     public const string Title = "Rate us";
-    public const string Question = "Enjoying the game? Tap a star!";
+    public const string Question = "Enjoying the game?\nTap a star to rate it!";
     public const int StarCount = 5;
 
     private static readonly Vector2 StarSize = new(88, 88);

@@ -1,3 +1,4 @@
+using Blockdrive.Content.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;
@@ -13,7 +14,7 @@ namespace Blockdrive.Menus.Map;
 /// </summary>
 public sealed class WindowCompletePreviousLevelsFirst : Component
 {
-    public const string Hide = "Hide";
+    public const string Hide = WindowAnimation.HideTrigger;
 
     /// <summary>True when the window opens, false when it has closed.</summary>
     public static readonly TypeEvent<bool> EventActive = new();

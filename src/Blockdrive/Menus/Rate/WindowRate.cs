@@ -1,3 +1,4 @@
+using Blockdrive.Content.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
@@ -17,7 +18,7 @@ public sealed class WindowRate : Component
     /// <summary>Preference key counting the answered prompts.</summary>
     public const string KeyRateCountShow = "RateCountShow";
 
-    public const string Hide = "Hide";
+    public const string Hide = WindowAnimation.HideTrigger;
 
     /// <summary>True when the window opens, false when it has closed.</summary>
     public static readonly TypeEvent<bool> EventActive = new();
@@ -30,11 +31,11 @@ public sealed class WindowRate : Component
 
     private Animator? _animator;
 
-    /// <summary>The later button: the first button among the window's children, which the template places first.</summary>
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
         EventActive.Register(true);
+        // The later button is the first button among the window's children; the template places it so.
         GetComponentInChildren<Button>(includeInactive: true)?.OnClick.AddListener(OnClickLater);
         EventRate.Subscribe(OnClickRate);
         EventLater.Subscribe(OnClickLater);
