@@ -7,9 +7,9 @@ namespace Blockdrive.Platform.UI;
 /// <summary>
 /// Base of the drawn controls (images, texts): a colour, whether the control takes the pointer, and
 /// its layout rectangle. Enabled graphics are listed for the event system's hit test; a graphic
-/// draws only while active and enabled. Interface graphics keep sorting order 0: they draw, and are
-/// hit, in hierarchy order within their canvas. A derived graphic that overrides OnEnable or
-/// OnDisable calls the base, which keeps the hit-test list.
+/// draws only while active and enabled. Within a canvas graphics draw, and are hit, in hierarchy
+/// order; <see cref="SortingOrder"/> matters only for a graphic drawn in the world. A derived
+/// graphic that overrides OnEnable or OnDisable calls the base, which keeps the hit-test list.
 /// </summary>
 public abstract class Graphic : Component, IDrawable, IColored
 {
@@ -20,7 +20,8 @@ public abstract class Graphic : Component, IDrawable, IColored
     /// <summary>Whether the pointer can hit this graphic (and so its object and ancestors).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public int SortingOrder => 0;
+    /// <summary>Orders the graphic among world drawables when it is drawn in the world (outside any canvas); canvases ignore it.</summary>
+    public int SortingOrder { get; set; }
 
     /// <summary>A multiplier a control puts on its graphic (a button's disabled grey), kept apart from <see cref="Color"/>.</summary>
     internal Color StateTint { get; set; } = Color.White;

@@ -27,6 +27,16 @@ public static class CarTemplates
     /// <summary>The collider's floor stays this far above the axles, metres: the tyres carry the car.</summary>
     public const float FloorAboveAxles = 0.05f;
 
+    /// <summary>
+    /// Each wheel weighs this share of the body. The wheel spring's stiffness follows the wheel's
+    /// mass, so with wheels in proportion every car sags the same couple of centimetres.
+    /// </summary>
+    public const float WheelMassShare = 0.15f;
+
+    /// <summary>Suspension spring, Hz, and its damping ratio: firm, so a car on blocks does not bob.</summary>
+    public const float WheelFrequency = 6f;
+    public const float WheelDampingRatio = 0.7f;
+
     public const int BodyOrder = 10;
     public const int WheelOrder = 11;
 
@@ -88,13 +98,11 @@ public static class CarTemplates
     private static void AddBodyCollider(GameObject root, CarDefinition car)
     {
         // Symmetric about the wheels' middle, so the picture covers it facing either way.
-        float centre = car.WheelCentreX;
-        float width = car.Size.X - 2f * MathF.Abs(centre);
+        var size = ColliderSize(car);
         float floor = car.AxleY + FloorAboveAxles;
-        float roof = car.Size.Y * 0.5f - car.RoofInset;
         var box = root.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(width, roof - floor);
-        box.Offset = new Vector2(centre, (roof + floor) * 0.5f);
+        box.Size = size;
+        box.Offset = new Vector2(car.WheelCentreX, floor + size.Y * 0.5f);
         box.EdgeRadius = BodyCornerRadius;
         box.Density = car.Density;
     }
@@ -129,6 +137,7 @@ public static class CarTemplates
         var tyre = wheel.AddComponent<CircleCollider2D>();
         tyre.Radius = car.WheelRadius;
         tyre.Friction = TyreFriction;
+        tyre.Density = WheelMassShare * BodyMass(car) / (MathF.PI * car.WheelRadius * car.WheelRadius);
         wheel.AddComponent<PartCar>();
         AddModeBody(wheel);
         var sprite = wheel.AddComponent<SpriteRenderer>();
@@ -139,5 +148,17 @@ public static class CarTemplates
         var joint = root.AddComponent<WheelJoint2D>();
         joint.ConnectedBody = body;
         joint.Anchor = at;
+        joint.Frequency = WheelFrequency;
+        joint.DampingRatio = WheelDampingRatio;
     }
+
+    /// <summary>The body collider's mass, kg (its corner rounding left out).</summary>
+    private static float BodyMass(CarDefinition car)
+    {
+        var size = ColliderSize(car);
+        return size.X * size.Y * car.Density;
+    }
+
+    private static Vector2 ColliderSize(CarDefinition car) =>
+        new(car.Size.X - 2f * MathF.Abs(car.WheelCentreX), car.Size.Y * 0.5f - car.RoofInset - (car.AxleY + FloorAboveAxles));
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Blockdrive.GameState;
+using Blockdrive.Play;
+using Blockdrive.Play.Blocks;
+using Blockdrive.Play.Hazards;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Physics;
+
+namespace Blockdrive.Tests.Blocks;
+
+public sealed class PlacedBlockTests
+{
+    private static SpriteRenderer Glow(LevelBlock block) => block.GetComponent<SpriteRenderer>()!;
+
+    private static SpriteRenderer Mark(LevelBlock block) => block.Transform.Find("RemoveMark")!.GameObject.GetComponent<SpriteRenderer>()!;
+
+    public static TheoryData<string, float, bool, bool> Drops => new()
+    {
+        // where the pointer lets go (world y), whether the glow was red there, whether the block stays
+        { "inside the band", 2f, false, true },
+        { "below the band, over the palette", -1.5f, true, false },
+        { "above the band", 9f, true, false },
+        { "exactly on the lower bound", BlockLevel.ZoneRemove, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_drop_outside_the_band_removes_the_block_after_a_red_glow(string where, float dropY, bool red, bool stays)
+    {
+        using var level = new BlockLevel();
+        var block = level.Place(Block.Box1, new Vector2(0, 3));
+        level.Runner.Step(2);
+        var from = BlockLevel.ScreenOf(new Vector2(0, 3));
+        int moves = (int)LevelBlock.EventMoveItem.Delivered;
+        int soundsBefore = BlockLevel.Audio.Started.Count;
+
+        level.Press(from);
+        level.MoveTo(from, BlockLevel.ScreenOf(new Vector2(1, dropY)), 8);
+        if (dropY == BlockLevel.ZoneRemove)
+        {
+            // Pixels do not land on a bound: put the bound where the block is.
+            float y = block.Transform.LocalPosition.Y;
+            block.SetRemoveBand(y, BlockLevel.ZoneRemoveTop);
+            level.Runner.Step();
+        }
+        Assert.Equal(red ? Color.Red : Color.White, Glow(block).Color);
+        Assert.Equal(red, Mark(block).Enabled);
+        level.Release();
+        level.Runner.Step();
+
+        Assert.True(stays == level.Blocks().Contains(block), where);
+        Assert.Equal(moves + 2, LevelBlock.EventMoveItem.Delivered);
+        var sounds = BlockLevel.Audio.Started.Skip(soundsBefore).Select(p => (p.Clip.Name, p.Volume));
+        Assert.Equal(new[] { ("DragBegin", 1f), ("DragEnd", 0.5f) }, sounds);
+    }
+
+    [Fact]
+    public void A_locked_block_ignores_the_pointer_and_never_glows()
+    {
+        using var level = new BlockLevel();
+        var block = level.Place(Block.Board1, new Vector2(0, 2), locked: true);
+        level.Runner.Step(2);
+        var from = BlockLevel.ScreenOf(new Vector2(0, 2));
+
+        level.Press(from);
+        level.MoveTo(from, from + new Vector2(200, -100), 10);
+        level.Release();
+        Assert.Equal(new Vector2(0, 2), new Vector2(block.Transform.Position.X, block.Transform.Position.Y));
+        Level.EventSwitchMode.Register(Level.State.Game);
+        level.Runner.Step();
+        Level.EventSwitchMode.Register(Level.State.Edit);
+        level.Runner.Step();
+
+        Assert.False(Glow(block).Enabled);
+        Assert.Equal(0, LevelBlock.EventMoveItem.Delivered);
+    }
+
+    public static TheoryData<float, bool> Blasts => new()
+    {
+        // distance from the block as a share of the radius, whether the block is pushed
+        { 0.5f, true },
+        { 1f, false },
+        { 1.5f, false },
+        { 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blasts))]
+    public void A_barrel_explosion_pushes_a_block_away_only_within_its_radius(float share, bool pushed)
+    {
+        const float radius = 3f;
+        using var level = new BlockLevel();
+        var block = level.Place(Block.Box1, new Vector2(0, 0.45f));
+        level.Runner.Step();
+        Level.EventSwitchMode.Register(Level.State.Game);
+        level.Runner.Step(30);
+        var before = block.Transform.Position;
+
+        Barrel.EventExplosion.Register(new Vector2(-share * radius, 0.45f), 50000f, radius);
+        level.Runner.Step(5);
+
+        float moved = block.Transform.Position.X - before.X;
+        if (pushed) Assert.True(moved > 0.05f, $"moved {moved}");
+        else Assert.Equal(0f, moved, 3);
+    }
+}
