@@ -82,7 +82,8 @@ public sealed class LevelConfig : Component
     {
         if (_items == null || Camera.Main is not { } camera) return;
         var at = camera.ScreenToWorld(Pointer.Position);
-        _ = at; // placed once the block templates exist
+        var block = template.Template.Instantiate(new Vector3(at, 0f), 0f, _items).GetComponent<LevelBlock>();
+        block?.SetRemoveBand(_removeBand.X, _removeBand.Y);
     }
 
     public void OnStarCollected(BaseStar star)

@@ -35,6 +35,8 @@ internal sealed class GameHarness : IDisposable
     {
         if (!shippedConfig) AssetFolder.Root = _assets;
         if (config != null) File.WriteAllText(Path.Combine(_assets, "Game.json"), config);
+        // Every load hook runs at the boot; the rate prompt's needs its configuration.
+        File.Copy(Path.Combine(_originalAssets, "Rate.json"), Path.Combine(_assets, "Rate.json"));
         if (storedGame != null) Seed(storedGame);
         EventRegistry.ResetForTests();
         Log.Clear();

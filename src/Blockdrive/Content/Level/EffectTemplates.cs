@@ -3,13 +3,12 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Particles;
 using Blockdrive.Platform.Templates;
-using Blockdrive.Platform.UI;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Content.Level;
 
-/// <summary>The level's one-off effects: the bonus number, a star's thawing, a barrel's explosion. World units (metres).</summary>
+/// <summary>The level's one-off effects: a star's thawing and a barrel's explosion. World units (metres).</summary>
 public static class EffectTemplates
 {
     public const int EffectOrder = 30;
@@ -20,33 +19,16 @@ public static class EffectTemplates
     /// <summary>Seconds the thawing effect lives.</summary>
     public const float ThawSeconds = 0.7f;
 
-    private static readonly Color Gold = Color.FromHex("#ffc83d");
     private static readonly Color Ice = Color.FromHex("#bfeaff");
 
-    private static Template? _bonus;
     private static Template? _thawing;
     private static Template? _explosion;
-
-    /// <summary>"+N" in gold, rising from where it is created.</summary>
-    public static Template Bonus => _bonus ??= new Template("AnimBonus", BuildBonus);
 
     /// <summary>The cracked ice cube popping off a frozen star, with ice shards.</summary>
     public static Template Thawing => _thawing ??= new Template("StarThawing", BuildThawing);
 
     /// <summary>The cartoon burst with sparks, smoke and debris, and its sound.</summary>
     public static Template Explosion => _explosion ??= new Template("Explosion", BuildExplosion);
-
-    private static GameObject BuildBonus(Transform? parent)
-    {
-        var root = GameObject.CreateUI("AnimBonus", parent);
-        var rect = root.RectTransform!;
-        rect.SizeDelta = new Vector2(2f, 0.8f);
-        var text = root.AddComponent<Text>();
-        text.FontSize = 0.6f;
-        text.Color = Gold;
-        root.AddComponent<AnimBonus>();
-        return root;
-    }
 
     private static GameObject BuildThawing(Transform? parent)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Blockdrive.Content.Blocks;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Play;
+using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Stars;
 
 namespace Blockdrive.Content.Level;
@@ -48,6 +50,7 @@ public static class LevelLayoutBuilder
         config._items = items.Transform;
         foreach (var item in layout.Items) AddItem(item, items.Transform);
         foreach (var barrel in layout.Barrels) AddBarrel(barrel, items.Transform);
+        foreach (var block in layout.Blocks) AddBlock(block, layout.RemoveBand, items.Transform);
         return root;
     }
 
@@ -103,6 +106,15 @@ public static class LevelLayoutBuilder
         picture.Sprite = SpriteLibrary.Get(item.Sprite);
         picture.Size = item.Size;
         picture.SortingOrder = ItemOrder;
+    }
+
+    private static void AddBlock(LevelLayout.BlockPlacement placement, Vector2 removeBand, Transform parent)
+    {
+        var go = BlockTemplates.Get(placement.Type).Instantiate(parent);
+        go.Transform.LocalPosition = new Vector3(placement.At, 0f);
+        var block = go.GetComponent<LevelBlock>()!;
+        block.Locked = placement.Locked;
+        block.SetRemoveBand(removeBand.X, removeBand.Y);
     }
 
     private static void AddBarrel(LevelLayout.BarrelPlacement barrel, Transform parent)

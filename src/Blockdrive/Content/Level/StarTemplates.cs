@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Blocks;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Physics;
@@ -32,7 +33,7 @@ public static class StarTemplates
         var star = root.AddComponent<Star>();
         star._sprite = SpriteLibrary.Get("Level/Star");
         star._spriteGhost = SpriteLibrary.Get("Level/StarGhost");
-        star._prefabAnim = EffectTemplates.Bonus;
+        star._prefabAnim = BonusAnimation.Template;
         star._sound = SoundLibrary.Get("Star");
         return root;
     }
@@ -45,7 +46,7 @@ public static class StarTemplates
         star._star = SpriteLibrary.Get("Level/Star");
         star._starFrozenGhost = SpriteLibrary.Get("Level/StarFrozenGhost");
         star._starGhost = SpriteLibrary.Get("Level/StarGhost");
-        star._prefabAnim = EffectTemplates.Bonus;
+        star._prefabAnim = BonusAnimation.Template;
         star._prefabAnimUnfrozen = EffectTemplates.Thawing;
         star._sound = SoundLibrary.Get("Star");
         star._soundUnfrozen = SoundLibrary.Get("Thaw");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Blocks;
 using Blockdrive.Content.Level;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -24,11 +25,6 @@ namespace Blockdrive.Content.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string PaletteName = "Palette";
-
-    /// <summary>Height of the palette tray, canvas units.</summary>
-    public const float PaletteHeight = 150f;
-
     private const float MoveButtonScale = 1.35f;
 
     public static void Build(Scene scene)
@@ -104,16 +100,7 @@ public static class LevelScene
         go.AddComponent<LevelUI>()._showOnGame = true;
     }
 
-    /// <summary>The wooden tray along the bottom; the palette of blocks fills its "Content".</summary>
-    private static void AddPalette(Transform canvas)
-    {
-        var tray = UiKit.Picture(PaletteName, canvas, UiArt.PaletteBar, Anchors.Bottom, new Vector2(0, PaletteHeight * 0.5f));
-        var rect = tray.GameObject.RectTransform!;
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(0f, PaletteHeight);
-        tray.RaycastTarget = true; // presses on the tray never reach the level behind it
-        UiKit.Stretch("Content", tray.Transform);
-        tray.GameObject.AddComponent<LevelUI>()._showOnEdit = true;
-    }
+    /// <summary>The block palette along the bottom, shown only while building.</summary>
+    private static void AddPalette(Transform canvas) =>
+        BlockPalette.Mount(canvas).AddComponent<LevelUI>()._showOnEdit = true;
 }

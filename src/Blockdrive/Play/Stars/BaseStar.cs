@@ -1,7 +1,7 @@
-using Blockdrive.Content.Level;
 using Blockdrive.Core.Events;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Templates;
+using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Hazards;
 
 namespace Blockdrive.Play.Stars;
