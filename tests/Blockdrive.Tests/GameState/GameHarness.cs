@@ -37,6 +37,9 @@ internal sealed class GameHarness : IDisposable
         if (config != null) File.WriteAllText(Path.Combine(_assets, "Game.json"), config);
         // Every load hook runs at the boot; the rate prompt's needs its configuration.
         File.Copy(Path.Combine(_originalAssets, "Rate.json"), Path.Combine(_assets, "Rate.json"));
+        // The configuration's level names resolve to the shipped layouts and their pictures.
+        foreach (var folder in new[] { "Levels", "Art" })
+            Directory.CreateSymbolicLink(Path.Combine(_assets, folder), Path.Combine(_originalAssets, folder));
         if (storedGame != null) Seed(storedGame);
         EventRegistry.ResetForTests();
         Log.Clear();

@@ -1,3 +1,4 @@
+using Blockdrive.Services.Ads;
 using System.Numerics;
 using Blockdrive.Content;
 using Blockdrive.Core.Events;
@@ -34,6 +35,7 @@ internal sealed class MenuRun : IDisposable
         File.WriteAllText(Path.Combine(_assets, "Game.json"), GameConfig(levels));
         File.WriteAllText(Path.Combine(_assets, "Rate.json"), rateConfig ?? File.ReadAllText(Path.Combine(_shippedAssets, "Rate.json")));
         File.Copy(Path.Combine(_shippedAssets, "Share.json"), Path.Combine(_assets, "Share.json"));
+        File.Copy(Path.Combine(_shippedAssets, "Ads.json"), Path.Combine(_assets, "Ads.json"));
         if (storedRate != null) Seed("Rate", storedRate);
         AssetFolder.Root = _assets;
         Runner = Start();
@@ -101,10 +103,17 @@ internal sealed class MenuRun : IDisposable
         TypeSwitchingExt.ResetForTests();
         Log.Clear();
         var runner = new HeadlessRunner(PreferenceStore.Open(_data));
+        runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
         var renderer = new HeadlessRenderer();
         DrawPass.Install(runner.Runtime, renderer, renderer);
-        GameHost.Install(runner.Runtime, new HeadlessAudioOutput());
+        // No adverts fill: the banner and the floating icon would sit over the controls under test.
+        GameHost.Install(runner.Runtime, new HeadlessAudioOutput(), "nofill");
         GameHost.Boot(runner.Runtime, FirstScene);
+        if (FirstScene == GameHost.FirstScene)
+        {
+            // The advertising manager's loading cover takes presses for its first seconds.
+            runner.Step((int)MathF.Ceiling((ADManager.LoadingSeconds + 0.1f) / HeadlessRunner.FrameSeconds));
+        }
         return runner;
     }
 
