@@ -1,4 +1,5 @@
 using Blockdrive.Content;
+using Blockdrive.Content.Ads;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.CommandLine;
@@ -7,6 +8,7 @@ using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
+using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
@@ -64,7 +66,7 @@ public sealed class GameSession
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);
         var audio = RaylibAudioOutput.Create();
-        GameHost.Install(runtime, audio);
+        GameHost.Install(runtime, audio, _options.Ads);
         PhysicsDebugView.Install(runtime, pass);
         var facts = new GameStateFacts();
         var scriptInput = new HeadlessInput();
@@ -76,7 +78,7 @@ public sealed class GameSession
             Boot(runtime);
             bool Frame()
             {
-                if (LimitReached(frames) || !host.RunFrame(runtime)) return false;
+                if (LimitReached(frames) || Application.IsQuitRequested || !host.RunFrame(runtime)) return false;
                 frames++;
                 return true;
             }
@@ -99,7 +101,7 @@ public sealed class GameSession
         var runtime = runner.Runtime;
         var renderer = new HeadlessRenderer();
         DrawPass.Install(runtime, renderer, renderer);
-        GameHost.Install(runtime, new HeadlessAudioOutput());
+        GameHost.Install(runtime, new HeadlessAudioOutput(), _options.Ads);
         var facts = new GameStateFacts();
         int exit = 0;
         try
@@ -107,7 +109,7 @@ public sealed class GameSession
             Boot(runtime);
             bool Frame()
             {
-                if (LimitReached(runner.Frame)) return false;
+                if (LimitReached(runner.Frame) || Application.IsQuitRequested) return false;
                 runner.Step();
                 return true;
             }

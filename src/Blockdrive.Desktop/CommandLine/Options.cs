@@ -11,6 +11,8 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public int? Level { get; init; }
+    /// <summary>"fill" or "nofill" for the advertising host; null reads the data folder's ads.json.</summary>
+    public string? Ads { get; init; }
     public string? Bench { get; init; }
     public string[] BenchArguments { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }

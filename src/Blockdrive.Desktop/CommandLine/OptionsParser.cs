@@ -15,6 +15,7 @@ public static class OptionsParser
           --screenshot FILE   windowed only: save the last frame as PNG
           --seed N            seed of the random numbers
           --level N           start in the level scene with level N (0-based)
+          --ads fill|nofill   whether the advertising host fills requests (default: ads.json in the data folder, else fill)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
           --help              this text
         """;
@@ -60,6 +61,13 @@ public static class OptionsParser
                         "--seed" => options with { Seed = n },
                         _ => options with { Level = n },
                     };
+                    break;
+                }
+                case "--ads":
+                {
+                    var value = Next();
+                    if (value is not ("fill" or "nofill")) return Fail(out error, $"--ads needs fill or nofill, not '{value}'.");
+                    options = options with { Ads = value };
                     break;
                 }
                 case "--bench":

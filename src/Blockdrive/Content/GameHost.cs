@@ -1,4 +1,5 @@
 using System.Reflection;
+using Blockdrive.Content.Ads;
 using Blockdrive.Content.Scenes;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
@@ -31,12 +32,14 @@ public static class GameHost
     /// <summary>The assembly whose load hooks the engine runs at start-up.</summary>
     public static Assembly Assembly => typeof(GameHost).Assembly;
 
-    public static void Install(Runtime runtime, IAudioOutput audio)
+    /// <param name="adsOption">"fill" or "nofill" from the command line; null reads the data folder's setting.</param>
+    public static void Install(Runtime runtime, IAudioOutput audio, string? adsOption = null)
     {
         PhysicsWorld.Install(runtime);
         EventSystem.Install(runtime);
         _ = AnimationSystem.Current;
         AudioSystem.Install(audio);
+        HouseAds.Install(runtime, adsOption);
         LoadSounds();
         SceneCatalog.Register(runtime.Scenes);
     }

@@ -71,11 +71,14 @@ internal sealed class BlockLevel : IDisposable
     }
 
     /// <summary>The live placed blocks.</summary>
-    public List<LevelBlock> Blocks()
+    public List<LevelBlock> Blocks() => UnderItems<LevelBlock>();
+
+    /// <summary>The live components of a type under the items node.</summary>
+    public List<T> UnderItems<T>() where T : Component
     {
-        var found = new List<LevelBlock>();
+        var found = new List<T>();
         Items.GameObject.GetComponentsInChildren(found);
-        found.RemoveAll(b => b.GameObject.DestroyPending || b.IsDestroyed);
+        found.RemoveAll(c => c.GameObject.DestroyPending || c.IsDestroyed);
         return found;
     }
 

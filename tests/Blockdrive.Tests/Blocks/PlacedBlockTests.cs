@@ -4,6 +4,7 @@ using Blockdrive.Play;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Physics;
 
 namespace Blockdrive.Tests.Blocks;
@@ -45,8 +46,11 @@ public sealed class PlacedBlockTests
         }
         Assert.Equal(red ? Color.Red : Color.White, Glow(block).Color);
         Assert.Equal(red, Mark(block).Enabled);
+        var palette = level.Palette.GetComponent<CanvasGroup>()!;
+        Assert.Equal(FadeWhileDragging.DraggingAlpha, palette.Alpha); // a block over the palette shows through it
         level.Release();
         level.Runner.Step();
+        Assert.Equal(1f, palette.Alpha);
 
         Assert.True(stays == level.Blocks().Contains(block), where);
         Assert.Equal(moves + 2, LevelBlock.EventMoveItem.Delivered);
@@ -102,5 +106,22 @@ public sealed class PlacedBlockTests
         float moved = block.Transform.Position.X - before.X;
         if (pushed) Assert.True(moved > 0.05f, $"moved {moved}");
         else Assert.Equal(0f, moved, 3);
+    }
+
+    [Theory]
+    [InlineData(Block.LeftSlope0, -1f)]
+    [InlineData(Block.LeftSlope2, -1f)]
+    [InlineData(Block.RightSlope0, 1f)]
+    [InlineData(Block.RightSlope2, 1f)]
+    public void A_slope_is_solid_under_its_high_side_only(Block type, float highSide)
+    {
+        using var level = new BlockLevel();
+        var block = level.Place(type, new Vector2(0, 3));
+        var size = Content.Blocks.BlockTemplates.SizeOf(type);
+        IWorldPointerQuery query = PhysicsWorld.Current;
+        var high = new Vector2(0.35f * size.X * highSide, 3 + 0.3f * size.Y);
+        var low = high with { X = -high.X };
+        Assert.Same(block.GameObject, query.ObjectAt(high));
+        Assert.Null(query.ObjectAt(low));
     }
 }

@@ -27,12 +27,6 @@ internal sealed class GameHarness : IDisposable
         }
         """;
 
-    /// <summary>The level files the tests' configurations name: flat ground, the car and the finish.</summary>
-    private const string MinimalLevel = """
-        { "camera": { "min": [-5, -3], "max": [15, 8] }, "car": [0, 0], "finish": [10, 0],
-          "terrain": [ { "polygon": [[-10, -3], [20, -3], [20, 0], [-10, 0]] } ] }
-        """;
-
     private readonly string _originalAssets = AssetFolder.Root;
     private readonly string _data = Directory.CreateTempSubdirectory("blockdrive-data-").FullName;
     private readonly string _assets = Directory.CreateTempSubdirectory("blockdrive-assets-").FullName;
@@ -41,9 +35,11 @@ internal sealed class GameHarness : IDisposable
     {
         if (!shippedConfig) AssetFolder.Root = _assets;
         if (config != null) File.WriteAllText(Path.Combine(_assets, "Game.json"), config);
-        Directory.CreateDirectory(Path.Combine(_assets, "Levels"));
-        foreach (var level in new[] { "Level01", "Level02" })
-            File.WriteAllText(Path.Combine(_assets, "Levels", level + ".json"), MinimalLevel);
+        // Every load hook runs at the boot; the rate prompt's needs its configuration.
+        File.Copy(Path.Combine(_originalAssets, "Rate.json"), Path.Combine(_assets, "Rate.json"));
+        // The configuration's level names resolve to the shipped layouts and their pictures.
+        foreach (var folder in new[] { "Levels", "Art" })
+            Directory.CreateSymbolicLink(Path.Combine(_assets, folder), Path.Combine(_originalAssets, folder));
         if (storedGame != null) Seed(storedGame);
         EventRegistry.ResetForTests();
         Log.Clear();

@@ -1,3 +1,4 @@
+using Blockdrive.Services.Ads;
 using System.Numerics;
 using Blockdrive.Content;
 using Blockdrive.Content.Scenes;
@@ -17,16 +18,27 @@ namespace Blockdrive.Tests.Scenes;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(string firstScene = GameHost.FirstScene)
+    /// <param name="consented">Whether the advertising consent was given on an earlier run, so no panel asks for it.</param>
+    public GameRun(string firstScene = GameHost.FirstScene, bool consented = true)
     {
         EventRegistry.ResetForTests();
         SwitcherScene.ResetForTests();
         TypeSwitchingExt.ResetForTests();
         Log.Clear();
         Runner = new HeadlessRunner();
-        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput());
+        if (consented) Runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
+        // No adverts fill: the banner and the floating icon would sit over the controls under test.
+        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), "nofill");
         GameHost.Boot(Runner.Runtime, firstScene);
         Runner.Runtime.Scenes.Loaded += scene => Loaded.Add(scene.Name);
+        if (firstScene == GameHost.FirstScene) WaitOutLoadingCover();
+    }
+
+    /// <summary>The advertising manager covers the screen for its first seconds; tests start after it.</summary>
+    private void WaitOutLoadingCover()
+    {
+        StepSeconds(ADManager.LoadingSeconds + 0.1f);
+        Log.Clear();
     }
 
     public HeadlessRunner Runner { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.GameState;
+using Blockdrive.Platform.Physics;
 
 namespace Blockdrive.Content.Blocks;
 
@@ -11,9 +12,10 @@ namespace Blockdrive.Content.Blocks;
 internal sealed record BlockDefinition(Block Type, BlockShape Shape, Vector2 Size)
 {
     /// <summary>kg per m².</summary>
-    public float Density { get; init; } = 250f;
+    public float Density { get; init; } = PhysicsUnits.DefaultDensity;
 
-    public float Friction { get; init; } = 0.6f;
+    /// <summary>The ground's friction by default.</summary>
+    public float Friction { get; init; } = PhysicsUnits.DefaultFriction;
 
     public float Restitution { get; init; }
 

@@ -14,8 +14,9 @@ namespace Blockdrive.Content.Blocks;
 /// <summary>
 /// The block palette of the level's Edit mode: a wooden bar along the bottom of the canvas
 /// holding a horizontally scrolling row of block buttons (one per owned type) and the
-/// add-blocks button beside it, with the help hand above them. <see cref="Mount"/> puts it into a
-/// canvas; the parts are found by type below the returned root (<see cref="ListBlocks"/>,
+/// add-blocks button beside it, with the help hand above them; the bar fades while a placed block
+/// is dragged. <see cref="Mount"/> puts it into a canvas (give the root a <c>LevelUI</c> to show it
+/// in Edit mode only); the parts are found by type below the returned root (<see cref="ListBlocks"/>,
 /// <see cref="ScrollBlocks"/>, <see cref="HelpHand"/>, the add button under <see cref="AddBlocksName"/>).
 /// Canvas units.
 /// </summary>
@@ -48,7 +49,7 @@ public static class BlockPalette
 
     private static readonly Template PaletteTemplate = new("Palette", BuildPalette);
 
-    /// <summary>Builds the palette at the bottom of the canvas (its last child, drawn over the rest) and returns its root.</summary>
+    /// <summary>Builds the palette along the bottom of the canvas, as its newest child, and returns its root.</summary>
     public static GameObject Mount(Transform canvas) => PaletteTemplate.Instantiate(canvas);
 
     private static GameObject BuildPalette(Transform? parent)
@@ -62,6 +63,7 @@ public static class BlockPalette
         // The bar takes the pointer, so a press on its wood never reaches a block behind it.
         root.AddComponent<Image>().Sprite = SpriteLibrary.Get("UI/PaletteBar");
         root.AddComponent<ScalerDrag>();
+        root.AddComponent<FadeWhileDragging>();
 
         var tray = GameObject.CreateUI("Tray", root.Transform).RectTransform!;
         tray.Stretch();

@@ -173,23 +173,24 @@ public static class BlockTemplates
         return polygon;
     }
 
-    // Materials: beach balls bounce a little, steel wedges are heavy, wood grips.
+    // Materials: beach balls bounce a little, steel wedges are heavy, wood grips as the ground does
+    // (so a car drives on a board as on the ground).
 
     private static BlockDefinition Ball(Block type, float diameter) =>
-        new(type, BlockShape.Ball, new Vector2(diameter)) { Density = 250f, Friction = 0.5f, Restitution = 0.3f };
+        new(type, BlockShape.Ball, new Vector2(diameter)) { Friction = 0.5f, Restitution = 0.3f };
 
     private static BlockDefinition Slope(Block type, BlockShape shape, float width, float height) =>
-        new(type, shape, new Vector2(width, height)) { Density = 500f, Friction = 0.6f };
+        new(type, shape, new Vector2(width, height)) { Density = 500f };
 
     private static BlockDefinition Box(Block type, float side) =>
-        new(type, BlockShape.Box, new Vector2(side)) { Density = 300f, Friction = 0.7f, EdgeRadius = 0.06f };
+        new(type, BlockShape.Box, new Vector2(side)) { Density = 300f, EdgeRadius = 0.06f };
 
     private static BlockDefinition Board(Block type, float length) =>
-        new(type, BlockShape.Board, new Vector2(length, 0.4f)) { Density = 300f, Friction = 0.7f, EdgeRadius = 0.06f };
+        new(type, BlockShape.Board, new Vector2(length, 0.4f)) { Density = 300f, EdgeRadius = 0.06f };
 
     private static BlockDefinition Barrel(Block type, float width, float height, float force, float radius) =>
         new(type, BlockShape.Barrel, new Vector2(width, height))
         {
-            Density = 300f, Friction = 0.6f, EdgeRadius = 0.08f, ExplosionForce = force, ExplosionRadius = radius,
+            Density = 300f, EdgeRadius = 0.08f, ExplosionForce = force, ExplosionRadius = radius,
         };
 }

@@ -1,3 +1,4 @@
+using Blockdrive.Content.Ads;
 using System.Numerics;
 using Blockdrive.Content.Animations;
 using Blockdrive.Content.Ui;
@@ -31,6 +32,8 @@ public static class MainScene
         AddPlayButton(buttons);
         var settings = UiKit.IconButton("ButtonSettings", buttons, UiArt.IconSettings, Anchors.TopLeft, new Vector2(84, -84));
         settings.OnClick.AddListener(OpenSettings);
+        // The first manager lives on across scenes; a later Main's copy removes itself.
+        AdsTemplates.Manager.Instantiate();
     }
 
     private static void AddPlayButton(Transform buttons)

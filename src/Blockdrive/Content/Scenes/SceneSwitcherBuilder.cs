@@ -12,8 +12,7 @@ using Blockdrive.Services.Audio;
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// The persistent scene switcher: one object holding the
-/// <see cref="SwitcherScene"/> and its cover — a full-screen canvas over everything with the cloud
+/// The persistent scene switcher: one object holding the <see cref="SwitcherScene"/> and its cover — a full-screen canvas over everything with the cloud
 /// banks and haze of the Sky look, the dark curtain of the Darkness look, the
 /// <see cref="AnimatorSwitching"/> that moves them, and the lock that takes every press while the
 /// screen is covered. Every scene makes one (<see cref="Create"/>); the first lives for the whole
@@ -55,8 +54,8 @@ public static class SceneSwitcherBuilder
         root.AddComponent<SwitcherScene>();
         TransitionCover.AddParts(root.Transform);
         DressHaze(root.Transform.Find(TransitionCover.Haze)!);
-        DressCloudBank(root.Transform.Find(TransitionCover.CloudLeft)!, meetingEdge: 1f);
-        DressCloudBank(root.Transform.Find(TransitionCover.CloudRight)!, meetingEdge: 0f);
+        DressCloudBank(root.Transform.Find(TransitionCover.CloudLeft)!, meetsOnRight: true);
+        DressCloudBank(root.Transform.Find(TransitionCover.CloudRight)!, meetsOnRight: false);
         DressCurtain(root.Transform.Find(TransitionCover.Curtain)!);
         var screenLock = UiKit.Blocker("Lock", root.Transform).GameObject;
         screenLock.SetActive(false);
@@ -79,17 +78,19 @@ public static class SceneSwitcherBuilder
         image.RaycastTarget = false;
     }
 
-    /// <summary>A white bank with cloud puffs overlapping its edge; <paramref name="meetingEdge"/> is the x fraction of the edge that meets the other bank.</summary>
-    private static void DressCloudBank(Transform bank, float meetingEdge)
+    /// <summary>A pale bank with cloud puffs, thickest along the edge that meets the other bank.</summary>
+    private static void DressCloudBank(Transform bank, bool meetsOnRight)
     {
-        float direction = meetingEdge == 1f ? -1f : 1f;
+        // Distances in from the meeting edge run left from a right edge, right from a left one.
+        float direction = meetsOnRight ? -1f : 1f;
+        var edge = new Vector2(meetsOnRight ? 1f : 0f, 0.5f);
         // The body stops 120 units short of the meeting edge, where the puffs make it billow.
         var body = UiKit.Fill("Body", bank, CloudBody).GameObject.RectTransform!;
         body.SizeDelta = new Vector2(-120, 0);
         body.AnchoredPosition = new Vector2(direction * 60, 0);
         for (int i = 0; i < Puffs.Length; i++)
         {
-            var puff = UiKit.Picture("Puff" + i, bank, UiArt.Cloud, new Vector2(meetingEdge, 0.5f),
+            var puff = UiKit.Picture("Puff" + i, bank, UiArt.Cloud, edge,
                 new Vector2(direction * Puffs[i].X, Puffs[i].Y), PuffSize);
             // Mirror every other puff so the edge does not repeat.
             if (i % 2 == 1) puff.Transform.LocalScale = new Vector3(-1, 1, 1);

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Blockdrive.GameState;
+using Blockdrive.Menus.Rate;
 
 namespace Blockdrive.Core.Persistence;
 
@@ -14,4 +15,5 @@ namespace Blockdrive.Core.Persistence;
 [JsonSerializable(typeof(LevelData))]
 [JsonSerializable(typeof(CarData))]
 [JsonSerializable(typeof(BlockData))]
+[JsonSerializable(typeof(RateController.Data))]
 internal sealed partial class StoredRecords : JsonSerializerContext;

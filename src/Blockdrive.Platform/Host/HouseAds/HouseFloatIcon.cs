@@ -1,0 +1,56 @@
+using System.Numerics;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.UI;
+
+namespace Blockdrive.Platform.Host.HouseAds;
+
+/// <summary>The floating icon: a small round advert in the bottom-left corner that bobs; a tap opens its advert.</summary>
+internal sealed class HouseFloatIcon
+{
+    private const float Diameter = 88f;    // canvas units
+    private const float Margin = 16f;      // canvas units from the window's edges
+    private const float BobHeight = 5f;    // canvas units
+    private const float BobRate = 2.5f;    // radians per second
+
+    private static readonly Vector2 Rest = new(Margin, Margin);
+
+    private readonly GameObject _root;
+    private readonly RectTransform _rect;
+    private readonly Image _picture;
+    private float _clock;
+
+    public HouseFloatIcon(Transform parent, HouseAdSettings settings, Action onTap)
+    {
+        var look = settings.Look;
+        _rect = HouseUi.Box("FloatIcon", parent, Vector2.Zero, Vector2.Zero, Rest, new Vector2(Diameter, Diameter * 1.07f));
+        _root = _rect.GameObject;
+        HouseUi.Button(_rect, look.RoundButton, look.RoundButton == null ? new Color(0.24f, 0.56f, 0.89f) : Color.White, null, look.LightInk, () => onTap());
+        var picture = HouseUi.Centred("Car", _rect, new Vector2(0, 4), new Vector2(Diameter * 0.72f, Diameter * 0.5f));
+        _picture = HouseUi.Picture(picture, null, Color.White);
+        _picture.PreserveAspect = true;
+        _picture.RaycastTarget = false;
+        var mark = HouseUi.Centred("Mark", _rect, new Vector2(0, Diameter * 0.3f), new Vector2(Diameter * 0.5f, 16));
+        HouseUi.Label(mark, settings.AdMark, 14, look.LightInk);
+        _root.SetActive(false);
+    }
+
+    public bool IsShown => _root.ActiveSelf;
+
+    public HouseAdvert? Advert { get; private set; }
+
+    public void Show(HouseAdvert advert)
+    {
+        Advert = advert;
+        _picture.Sprite = advert.Body;
+        _clock = 0f;
+        _root.SetActive(true);
+    }
+
+    public void Advance(float seconds)
+    {
+        if (!IsShown) return;
+        _clock += seconds;
+        _rect.AnchoredPosition = Rest + new Vector2(0, MathF.Sin(_clock * BobRate) * BobHeight);
+    }
+}

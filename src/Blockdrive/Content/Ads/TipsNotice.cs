@@ -1,0 +1,20 @@
+using System.Numerics;
+using Blockdrive.Platform.Core;
+
+namespace Blockdrive.Content.Ads;
+
+/// <summary>The notice shown when a video was asked for and none is ready; its button closes it. Built hidden.</summary>
+internal static class TipsNotice
+{
+    private const string Message = "No video is ready yet.\nPlease try again in a moment.";
+
+    public static GameObject Build(Transform parent)
+    {
+        var panel = AdsUi.ModalPanel("Tips", parent, new Vector2(520, 300), out var root);
+        AdsUi.Label(AdsUi.Centred("Text", panel, new Vector2(0, 45), new Vector2(440, 120)), Message, 30, AdsUi.Ink);
+        var ok = AdsUi.Button("Ok", panel, new Vector2(0, -80), "UI/Button", "OK");
+        ok.OnClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
+        return root;
+    }
+}
