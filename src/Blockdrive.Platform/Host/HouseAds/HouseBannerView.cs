@@ -12,7 +12,7 @@ namespace Blockdrive.Platform.Host.HouseAds;
 /// </summary>
 internal sealed class HouseBannerView
 {
-    public static readonly Vector2 Size = new(720, 84); // canvas units, a leaderboard strip
+    public static readonly Vector2 Size = new(600, 80); // canvas units: narrow enough to leave the top corners to the game
 
     private readonly GameObject _root;
     private readonly Image _card;
