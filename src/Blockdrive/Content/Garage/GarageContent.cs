@@ -44,6 +44,7 @@ public static class GarageContent
     private static readonly Template ShopStandIn = new("WindowShop", parent =>
     {
         var window = WindowTemplates.Message.Instantiate(parent);
+        window.Name = "WindowShop";
         window.GetComponent<Menus.Windows.WindowMessage>()!.SetText(NotEnoughNutsText);
         return window;
     });
