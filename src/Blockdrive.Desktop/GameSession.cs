@@ -125,7 +125,8 @@ public sealed class GameSession
 
     private void Boot(Runtime runtime)
     {
-        GameHost.Boot(runtime);
+        if (_options.Level is { } level) GameHost.Boot(runtime, level);
+        else GameHost.Boot(runtime);
     }
 
     private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool> screenshot)

@@ -1,4 +1,6 @@
+using Blockdrive.Content.Levels;
 using Blockdrive.Core.Events;
+using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Rendering;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio.Synthesis;
@@ -19,6 +21,7 @@ public static class Benchmarks
                 "sounds" => [SoundBank.Benchmark(AssetFolder.PathOf("Sounds"))],
                 "physics" => [PhysicsBenchmark.Run()],
                 "events" => [EventsBenchmark.Run()],
+                "level" => [LevelBenchmark.Run(Count(arguments, 0), PlaySolution)],
                 "draw" => DrawBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
@@ -37,6 +40,9 @@ public static class Benchmarks
         foreach (var line in lines) Console.WriteLine(line);
         return 0;
     }
+
+    private static bool PlaySolution(string file, Platform.Headless.HeadlessInput input, Func<bool> frame) =>
+        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, frame, new GameStateFacts(), _ => false).Run();
 
     private static int Count(string[] arguments, int fallback) =>
         arguments.Length > 0 && int.TryParse(arguments[0], out int n) && n > 0 ? n : fallback;

@@ -33,6 +33,10 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
 
     private PhysicsWorld()
     {
+        // Aether's time-of-impact pass allocates for every circle that moves in contact (wheels,
+        // balls) on every step; the game's bodies are thicker than they travel in a step at its
+        // speeds, so the discrete solver alone keeps them out of the ground.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new World(PhysicsUnits.Gravity.ToAether());
         _world.ContactManager.BeginContact = _contacts.OnBegin;
         _world.ContactManager.EndContact = _contacts.OnEnd;

@@ -6,6 +6,11 @@ using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Cars;
+using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Rate;
+using Blockdrive.Menus.Windows;
+using Blockdrive.Play.Hazards;
+using Blockdrive.Services.Ads;
 using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Play;
@@ -19,7 +24,10 @@ public sealed class Level : Component
     /// <summary>Asks the whole level scene to switch to a mode.</summary>
     public static readonly TypeEvent<State> EventSwitchMode = new();
 
-    // Authored in the scene: one car template (root carries an Engine) per car, and the two musics.
+    // Authored in the scene: the two windows of the level's end, one car template (root carries an
+    // Engine) per car, and the two musics.
+    internal Template? _prefabCanvasWin;
+    internal Template? _prefabWindowRate;
     internal Template[] _prefabsCar = [];
     internal AudioClip? _musicEditMode;
     internal AudioClip? _musicGameMode;
@@ -54,6 +62,8 @@ public sealed class Level : Component
             if (car != null) _level.Init(car);
             else Log.Error($"No car template has the type {Game.Car}; the level opens without a car.");
         }
+        Finish.EventCome.Subscribe(OnFinish);
+        WindowWin.EventActive.Subscribe(OnActiveWindowWin);
         LevelBlock.EventAddBonus.Subscribe(OnAddBonusBlock);
         EventSwitchMode.Subscribe(OnSwitchMode);
     }
@@ -62,6 +72,9 @@ public sealed class Level : Component
 
     protected override void OnDestroy()
     {
+        Finish.EventCome.Unsubscribe(OnFinish);
+        WindowWin.EventActive.Unsubscribe(OnActiveWindowWin);
+        WindowRate.EventActive.Unsubscribe(OnActiveWindowRate);
         LevelBlock.EventAddBonus.Unsubscribe(OnAddBonusBlock);
         EventSwitchMode.Unsubscribe(OnSwitchMode);
     }
@@ -73,6 +86,56 @@ public sealed class Level : Component
     }
 
     public void OnAddBonusBlock(int value) => _nutsFromBlocks += value;
+
+    /// <summary>
+    /// The first arrival at the finish: pays the run's block bonuses and the stars not saved
+    /// before, marks the level completed and saves, then shows the win window.
+    /// </summary>
+    public void OnFinish()
+    {
+        Finish.EventCome.Unsubscribe(OnFinish);
+        if (_level == null) return;
+        var data = Game.LevelData;
+        int newCount = _level.CollectedStars.Count;
+        int oldCount = data.CollectedStars.Count;
+        data.CollectedStars = new List<int>(_level.CollectedStars);
+        int nuts = _nutsFromBlocks + Game.FactorNutsForStar * (newCount - oldCount);
+        // Marked before the payout's save, so one write holds the stars, the nuts and the completion.
+        data.Completed = true;
+        Game.IncNuts((uint)Math.Max(0, nuts), false);
+        Game.Save();
+        var window = _prefabCanvasWin?.Instantiate()?.GetComponent<WindowWin>();
+        if (window != null) window.Bonus = nuts;
+        RequestNativeAd();
+    }
+
+    /// <summary>When the win window has gone: count a completed level, then the rate prompt if it is due, else the map.</summary>
+    public void OnActiveWindowWin(bool active)
+    {
+        if (active) return;
+        RateController.CompletedLevel();
+        if (_prefabWindowRate != null && RatePrompt.ShowIfNeeded(_prefabWindowRate))
+            WindowRate.EventActive.Subscribe(OnActiveWindowRate);
+        else
+            SwitcherScene.EventSwitch.Register(nameof(TypeScene.Map));
+    }
+
+    public void OnActiveWindowRate(bool active)
+    {
+        if (active) return;
+        WindowRate.EventActive.Unsubscribe(OnActiveWindowRate);
+        SwitcherScene.EventSwitch.Register(nameof(TypeScene.Map));
+    }
+
+    /// <summary>A level started straight from the command line has no advertising manager; it shows no advert.</summary>
+    private static void RequestNativeAd()
+    {
+        var ads = ADManager.Instance;
+        if (ads == null) return;
+        NativeExpressAd.InitNativeExpressAd(ads.CustomID);
+        NativeExpressAd.LoadNativeExpressAd();
+        ads.isBannerAdPlayerClose = false;
+    }
 
     private LevelConfig? CreateLayout()
     {

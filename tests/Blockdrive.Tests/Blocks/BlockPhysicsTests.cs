@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarTemplates = Blockdrive.Content.Level.CarTemplates;
+using CarTemplates = Blockdrive.Content.Levels.CarTemplates;
 using Blockdrive.GameState;
 using Blockdrive.Play;
 using Blockdrive.Play.Blocks;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Routines;
 using Blockdrive.Play;
@@ -124,6 +125,29 @@ public sealed class CarTests : IDisposable
         Assert.True(Car.Transform.Position.X > atFinish + 2f, "the car stopped at the finish");
         Assert.True(Car.UseMotor);
         Assert.Equal(0, AmbientsPlaying("Motor"));
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.Left, -1f)]
+    [InlineData(Key.A, -1f)]
+    public void The_keys_hold_the_move_buttons_in_game_mode_only(Key key, float facing)
+    {
+        _level.Runner.Key(key, down: true);
+        _level.Step(10);
+        Assert.False(Car.UseMotor);
+        Assert.Equal(0, ButtonMove.EventPress.Delivered);
+
+        _level.Switch(Level.State.Game);
+        _level.Step(10);
+        Assert.True(Car.UseMotor);
+        Assert.Equal(facing, Facing);
+        Assert.Equal(1, ButtonMove.EventDown.Delivered);
+
+        _level.Runner.Key(key, down: false);
+        _level.Step(3);
+        Assert.False(Car.UseMotor);
     }
 
     [Fact]

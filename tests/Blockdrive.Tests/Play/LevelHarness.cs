@@ -19,8 +19,8 @@ namespace Blockdrive.Tests.Play;
 
 /// <summary>
 /// The game booted headless straight into a level. The asset folder is a temporary one holding
-/// the shipped configuration with its level list replaced by the test's own level files (the art
-/// and the sounds are linked in from the build), or the shipped assets themselves.
+/// the shipped configuration with its level list replaced by the test's own level files (every
+/// other asset is linked in from the build), or the shipped assets themselves.
 /// </summary>
 internal sealed class LevelHarness : IDisposable
 {
@@ -110,8 +110,14 @@ internal sealed class LevelHarness : IDisposable
     {
         var shipped = _originalAssets;
         var folder = Directory.CreateTempSubdirectory("blockdrive-level-").FullName;
-        Directory.CreateSymbolicLink(Path.Combine(folder, "Art"), Path.Combine(shipped, "Art"));
-        Directory.CreateSymbolicLink(Path.Combine(folder, "Sounds"), Path.Combine(shipped, "Sounds"));
+        foreach (var entry in Directory.EnumerateFileSystemEntries(shipped))
+        {
+            var name = Path.GetFileName(entry);
+            if (name is "Game.json" or "Levels") continue;
+            var link = Path.Combine(folder, name);
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
+            else File.CreateSymbolicLink(link, entry);
+        }
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         foreach (var (name, text) in levels) File.WriteAllText(Path.Combine(folder, "Levels", name + ".json"), text);
         var config = File.ReadAllText(Path.Combine(shipped, "Game.json"));

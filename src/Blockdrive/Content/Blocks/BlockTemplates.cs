@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Level;
+using Blockdrive.Content.Levels;
 using Blockdrive.GameState;
 using Blockdrive.Play;
 using Blockdrive.Play.Blocks;

@@ -21,7 +21,7 @@ public static class BonusAnimation
     private const float FontSize = 0.5f;
 
     /// <summary>Over the car and the blocks, with the level's other effects.</summary>
-    private const int Order = Level.EffectTemplates.EffectOrder;
+    private const int Order = Levels.EffectTemplates.EffectOrder;
 
     private const float ShadowOffset = 0.04f;
     private const float NutSize = 0.45f;

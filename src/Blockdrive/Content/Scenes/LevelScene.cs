@@ -1,6 +1,7 @@
+using Blockdrive.Content.Rate;
 using System.Numerics;
 using Blockdrive.Content.Blocks;
-using Blockdrive.Content.Level;
+using Blockdrive.Content.Levels;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
 using Blockdrive.Core.Scenes;
@@ -50,6 +51,8 @@ public static class LevelScene
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
         var level = root.AddComponent<Play.Level>();
+        level._prefabCanvasWin = WindowTemplates.Win;
+        level._prefabWindowRate = RateTemplates.WindowRate;
         level._prefabsCar = CarTemplates.All;
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");

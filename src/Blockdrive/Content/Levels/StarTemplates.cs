@@ -7,7 +7,7 @@ using Blockdrive.Platform.Templates;
 using Blockdrive.Play.Stars;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>The plain and the frozen star: a 0.8 m picture over a trigger circle. The layout adds any mover.</summary>
 public static class StarTemplates

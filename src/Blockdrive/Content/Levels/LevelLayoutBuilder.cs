@@ -8,7 +8,7 @@ using Blockdrive.Play;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Stars;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Turns a checked <see cref="LevelLayout"/> into the level's layout template: a root with its

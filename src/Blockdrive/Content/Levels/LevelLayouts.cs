@@ -2,7 +2,7 @@ using Blockdrive.GameState;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Scenes;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Reads every level file the configuration lists, once the configuration is loaded, and gives

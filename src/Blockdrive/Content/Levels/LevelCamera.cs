@@ -3,7 +3,7 @@ using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Keeps the level camera on the layout's camera rectangle at any window size, and the hill

@@ -7,7 +7,7 @@ using Blockdrive.Platform.Templates;
 using Blockdrive.Play;
 using Blockdrive.Play.Hazards;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Barrels and the finish. Both stand on their base: the root sits on the ground point and the

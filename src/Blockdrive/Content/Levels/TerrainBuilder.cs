@@ -3,7 +3,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Physics;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Static ground: a closed outline is a solid polygon; an open line is a chain the car drives on,

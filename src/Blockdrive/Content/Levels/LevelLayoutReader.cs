@@ -5,7 +5,7 @@ using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Physics;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// Reads and checks one level file (<c>Assets/Levels/README.md</c> has the format). Every field is

@@ -2,7 +2,7 @@ using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>On its first frame the picture on its object grows to a scale, then fades out.</summary>
 public sealed class PopEffect : Component

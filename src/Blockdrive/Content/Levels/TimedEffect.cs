@@ -2,7 +2,7 @@ using System.Collections;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Routines;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>Removes a one-off effect object (the thawing of a frozen star) once it has played.</summary>
 public sealed class TimedEffect : Component

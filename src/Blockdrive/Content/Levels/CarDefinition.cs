@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blockdrive.GameState;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// One car as the art draws it and as it feels: the body picture's size (metres), the wheel

@@ -1,4 +1,4 @@
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>What is wrong with one field of a level file; the reader turns it into the file's message.</summary>
 public sealed class LayoutFault : Exception

@@ -3,7 +3,7 @@ using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Physics;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// One level as its file describes it (<c>Assets/Levels/README.md</c> has the format): world

@@ -8,7 +8,7 @@ using Blockdrive.Play;
 using Blockdrive.Play.Cars;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>
 /// The eleven car templates, one builder for all. A car's root holds the body (static in Edit,
@@ -52,7 +52,7 @@ public static class CarTemplates
         new(Car.Aquarium, new(2.60f, 1.50f), "Cars/Wheel", 0.50f, [new(-0.75f, -0.60f), new(0.75f, -0.60f)])
             { Density = 320f, FactorDeceleration = 0.82f },
         new(Car.Jam, new(2.30f, 1.60f), "Cars/Wheel", 0.50f, [new(-0.60f, -0.65f), new(0.60f, -0.65f)])
-            { Density = 240f, RoofInset = 0.15f },
+            { Density = 240f, RoofInset = 0.45f },
         new(Car.UFO, new(2.80f, 1.40f), "Cars/Wheel", 0.50f, [new(-0.70f, -0.55f), new(0.70f, -0.55f)])
             { Density = 170f, FactorDeceleration = 0.78f, RoofInset = 0.45f },
         new(Car.BlueJeep, new(2.60f, 1.50f), "Cars/Wheel", 0.50f, [new(-0.74f, -0.60f), new(0.74f, -0.60f)])

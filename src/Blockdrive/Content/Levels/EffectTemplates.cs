@@ -6,7 +6,7 @@ using Blockdrive.Platform.Templates;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Content.Level;
+namespace Blockdrive.Content.Levels;
 
 /// <summary>The level's one-off effects: a star's thawing and a barrel's explosion. World units (metres).</summary>
 public static class EffectTemplates
