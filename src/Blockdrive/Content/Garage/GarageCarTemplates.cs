@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Level;
+using Blockdrive.Content.Levels;
 using Blockdrive.Menus.Garage;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
