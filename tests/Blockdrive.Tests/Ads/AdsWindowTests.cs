@@ -30,12 +30,13 @@ public sealed class AdsWindowTests
             Assert.True(RunUntil(window, runtime, () => host.IsBannerShown && host.IsRewardVideoReady));
             // Below the headline, the strip shows the first advert's card.
             using (var banner = Shoot(window, runtime, shots, "banner.png"))
-                Assert.Equal(new SKColor(0xb3, 0x2d, 0x2f), banner.GetPixel(600, 712));
+                Assert.Equal(new SKColor(0xb3, 0x2d, 0x2f), banner.GetPixel(600, 8));
 
             manager.SetRewardType(ADRewardType.Premium);
             using var video = Shoot(window, runtime, shots, "video.png");
-            var covered = video.GetPixel(600, 712);
-            Assert.True(covered.Green > covered.Red && covered.Green > covered.Blue, $"the video's ground should cover the banner, not {covered}");
+            Assert.NotEqual(new SKColor(0xb3, 0x2d, 0x2f), video.GetPixel(600, 8));
+            var ground = video.GetPixel(600, 712);
+            Assert.True(ground.Green > ground.Red && ground.Green > ground.Blue, $"the video's ground should fill the window's foot, not {ground}");
         }
         finally
         {

@@ -30,9 +30,9 @@ public sealed class ServiceTests
         Assert.True(ads.Host.IsBannerShown);
         Assert.True(ads.Host.IsFloatIconShown);
         Assert.True(ads.Host.IsRewardVideoReady);
-        // The banner is a strip along the bottom of the window.
+        // The banner is a strip along the top of the window.
         var strip = ads.Host.ScreenRoot!.Transform.Find("Banner")!.GameObject.RectTransform!.WorldRect;
-        Assert.Equal(0f, strip.Y, 3);
+        Assert.Equal(Blockdrive.Platform.Drawing.Canvas.ReferenceHeight, strip.Y + strip.Height, 3);
         Assert.InRange(strip.Height, 60f, 100f);
         Assert.True(strip.Width > strip.Height * 5);
     }

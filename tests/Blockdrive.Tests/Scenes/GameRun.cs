@@ -19,7 +19,8 @@ namespace Blockdrive.Tests.Scenes;
 public sealed class GameRun : IDisposable
 {
     /// <param name="consented">Whether the advertising consent was given on an earlier run, so no panel asks for it.</param>
-    public GameRun(string firstScene = GameHost.FirstScene, bool consented = true)
+    /// <param name="ads">"nofill" keeps the banner and the floating icon off the controls under test.</param>
+    public GameRun(string firstScene = GameHost.FirstScene, bool consented = true, string ads = "nofill")
     {
         EventRegistry.ResetForTests();
         SwitcherScene.ResetForTests();
@@ -27,8 +28,7 @@ public sealed class GameRun : IDisposable
         Log.Clear();
         Runner = new HeadlessRunner();
         if (consented) Runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
-        // No adverts fill: the banner and the floating icon would sit over the controls under test.
-        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), "nofill");
+        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), ads);
         GameHost.Boot(Runner.Runtime, firstScene);
         Runner.Runtime.Scenes.Loaded += scene => Loaded.Add(scene.Name);
         if (firstScene == GameHost.FirstScene) WaitOutLoadingCover();

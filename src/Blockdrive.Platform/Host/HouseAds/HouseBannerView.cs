@@ -5,10 +5,14 @@ using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Platform.Host.HouseAds;
 
-/// <summary>The banner: a strip centred along the bottom of the window with the advert's car, its headline and a close button.</summary>
+/// <summary>
+/// The banner: a strip centred along the top of the window with the advert's car, its headline and a
+/// close button. The top edge keeps it clear of the controls games put along the bottom (palettes,
+/// driving buttons); the middle of the top edge is seldom a control's place.
+/// </summary>
 internal sealed class HouseBannerView
 {
-    public static readonly Vector2 Size = new(720, 84); // canvas units, a leaderboard strip
+    public static readonly Vector2 Size = new(600, 80); // canvas units: narrow enough to leave the top corners to the game
 
     private readonly GameObject _root;
     private readonly Image _card;
@@ -18,7 +22,7 @@ internal sealed class HouseBannerView
     public HouseBannerView(Transform parent, HouseAdSettings settings, Action onClose)
     {
         var look = settings.Look;
-        var rect = HouseUi.Box("Banner", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, Size);
+        var rect = HouseUi.Box("Banner", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, Size);
         _root = rect.GameObject;
         _card = HouseUi.Picture(rect, null, Color.White);
         HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 16);

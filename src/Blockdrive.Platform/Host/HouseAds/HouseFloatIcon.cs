@@ -5,7 +5,7 @@ using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Platform.Host.HouseAds;
 
-/// <summary>The floating icon: a small round advert in the bottom-left corner that bobs; a tap opens its advert.</summary>
+/// <summary>The floating icon: a small round advert on the left edge that bobs; a tap opens its advert.</summary>
 internal sealed class HouseFloatIcon
 {
     private const float Diameter = 88f;    // canvas units
@@ -13,7 +13,8 @@ internal sealed class HouseFloatIcon
     private const float BobHeight = 5f;    // canvas units
     private const float BobRate = 2.5f;    // radians per second
 
-    private static readonly Vector2 Rest = new(Margin, Margin);
+    // On the left edge above the middle: the corners hold games' own buttons.
+    private static readonly Vector2 Rest = new(Margin, 0);
 
     private readonly GameObject _root;
     private readonly RectTransform _rect;
@@ -23,7 +24,7 @@ internal sealed class HouseFloatIcon
     public HouseFloatIcon(Transform parent, HouseAdSettings settings, Action onTap)
     {
         var look = settings.Look;
-        _rect = HouseUi.Box("FloatIcon", parent, Vector2.Zero, Vector2.Zero, Rest, new Vector2(Diameter, Diameter * 1.07f));
+        _rect = HouseUi.Box("FloatIcon", parent, new Vector2(0, 0.62f), new Vector2(0, 0.5f), Rest, new Vector2(Diameter, Diameter * 1.07f));
         _root = _rect.GameObject;
         HouseUi.Button(_rect, look.RoundButton, look.RoundButton == null ? new Color(0.24f, 0.56f, 0.89f) : Color.White, null, look.LightInk, () => onTap());
         var picture = HouseUi.Centred("Car", _rect, new Vector2(0, 4), new Vector2(Diameter * 0.72f, Diameter * 0.5f));
