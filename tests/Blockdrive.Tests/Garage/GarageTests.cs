@@ -1,6 +1,7 @@
 using Blockdrive.Content.Garage;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Garage;
+using Blockdrive.Menus.Shop;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.UI;
 
@@ -130,7 +131,7 @@ public sealed class GarageTests : IDisposable
         _run.Tap(Buy);
         _run.Runner.Step();
 
-        Assert.True(_run.Get("WindowShop").ActiveInHierarchy);
+        Assert.NotNull(_run.Get("WindowShop").GetComponent<WindowShop>());
         Assert.Equal(29, Game.Nuts);
         Assert.False(Game.CarData!.IsPurchased);
         Assert.Equal(before, _run.StoredText());
@@ -144,7 +145,7 @@ public sealed class GarageTests : IDisposable
 
         _run.Tap(Premium);
         _run.Runner.Step();
-        Assert.True(_run.Get("WindowShop").ActiveInHierarchy);
+        Assert.NotNull(_run.Get("WindowShop").GetComponent<WindowShop>());
         Assert.Equal(1000, Game.Nuts);
 
         Game.OnPurchaseDone(Purchase.Premium);

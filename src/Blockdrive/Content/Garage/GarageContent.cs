@@ -1,10 +1,9 @@
 using System.Numerics;
+using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
-using Blockdrive.Content.Windows;
 using Blockdrive.Menus.Garage;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Content.Garage;
@@ -34,20 +33,9 @@ public static class GarageContent
     /// </summary>
     public const float Speed = 12.5f;
 
-    public const string NotEnoughNutsText = "Not enough nuts yet. Win levels to earn more!";
-
     private const float ArrowOffsetX = 96f;
     private const float ArrowY = -110f;
     private const float PriceTagY = 54f;
-
-    /// <summary>Until the shop opens its doors, a message says what is missing.</summary>
-    private static readonly Template ShopStandIn = new("WindowShop", parent =>
-    {
-        var window = WindowTemplates.Message.Instantiate(parent);
-        window.Name = "WindowShop";
-        window.GetComponent<Menus.Windows.WindowMessage>()!.SetText(NotEnoughNutsText);
-        return window;
-    });
 
     /// <summary>Builds the garage into a scene whose camera and canvas are given; <paramref name="play"/> is shown for owned cars.</summary>
     public static CarSelector Build(Camera camera, Transform canvas, Button play)
@@ -65,7 +53,7 @@ public static class GarageContent
         selector._span = Span;
         selector._parentCars = cars.Transform;
         selector._prefabsCars = GarageCarTemplates.All;
-        selector._prefabShop = ShopStandIn;
+        selector._prefabShop = ShopTemplates.Shop;
         selector._imageBuy = SpriteLibrary.Get(UiArt.Button);
         selector._imageShop = SpriteLibrary.Get(UiArt.ButtonGray);
         selector._buttonPrev = UiKit.IconButton("ButtonPrev", canvas, UiArt.IconLeft, Anchors.Left, new Vector2(ArrowOffsetX, ArrowY));

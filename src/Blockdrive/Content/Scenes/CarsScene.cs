@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Garage;
+using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Drawing;
@@ -10,8 +11,9 @@ namespace Blockdrive.Content.Scenes;
 
 /// <summary>
 /// The garage: the carousel of cars on the display platform (<see cref="GarageContent"/>), the
-/// title, a back button to the scene before and "ButtonMap", the play button, which leads to the
-/// map and shows only while the chosen car is owned.
+/// title, a back button to the scene before, the nuts counter beside it (a click opens the shop)
+/// and "ButtonMap", the play button, which leads to the map and shows only while the chosen car
+/// is owned.
 /// </summary>
 public static class CarsScene
 {
@@ -24,6 +26,7 @@ public static class CarsScene
         UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-250, -62), scale: 0.85f);
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Previous = true;
+        ShopTemplates.MountCounter(canvas, Anchors.TopLeft, new Vector2(282, -84));
         var play = UiKit.TextButton("ButtonMap", canvas, "Play", Anchors.BottomRight, new Vector2(-170, 84));
         play.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         GarageContent.Build(CameraOf(scene), canvas, play);
