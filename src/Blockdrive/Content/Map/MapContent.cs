@@ -99,8 +99,8 @@ public static class MapContent
     }
 
     /// <summary>
-    /// Back to the start menu with the nuts counter beside it (a click opens the shop), rate and
-    /// share; a window's dim covers them while it is open. Back goes
+    /// Back to the start menu, rate and share with the nuts counter under them (a click opens the
+    /// shop); a window's dim covers them while it is open. Back goes
     /// home rather than to the scene before: the garage's back returns to the scene before it, and the
     /// two would send the player to and fro.
     /// </summary>
@@ -108,8 +108,10 @@ public static class MapContent
     {
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Main;
-        ShopTemplates.MountCounter(canvas, Anchors.TopLeft, new Vector2(282, -84));
         RateButtons.AddRate(canvas, Anchors.TopRight, new Vector2(-84, -84));
         RateButtons.AddShare(canvas, Anchors.TopRight, new Vector2(-250, -78));
+        // Under rate and share: the top edge between the corners belongs to the house banner, the
+        // left side below the back button to its floating icon.
+        ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -190));
     }
 }
