@@ -205,6 +205,6 @@ public sealed class CarSelector : Component
     private int Wrap(int position)
     {
         int count = _cars.Count;
-        return position - (int)MathF.Floor(position / (float)count) * count;
+        return (position % count + count) % count;
     }
 }
