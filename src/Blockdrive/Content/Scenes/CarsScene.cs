@@ -11,8 +11,8 @@ namespace Blockdrive.Content.Scenes;
 
 /// <summary>
 /// The garage: the carousel of cars on the display platform (<see cref="GarageContent"/>), the
-/// title, a back button to the scene before, the nuts counter beside it (a click opens the shop)
-/// and "ButtonMap", the play button, which leads to the map and shows only while the chosen car
+/// title with the nuts counter under it (a click opens the shop), a back button to the scene
+/// before and "ButtonMap", the play button, which leads to the map and shows only while the chosen car
 /// is owned.
 /// </summary>
 public static class CarsScene
@@ -22,11 +22,12 @@ public static class CarsScene
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create("MusicMenu");
-        // Top right, clear of the lamp above the platform.
-        UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-250, -62), scale: 0.85f);
+        // The top edge between the corners belongs to the house banner: the title keeps to the right corner.
+        UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-172, -62), scale: 0.7f);
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Previous = true;
-        ShopTemplates.MountCounter(canvas, Anchors.TopLeft, new Vector2(282, -84));
+        // Under the title: the left side below the back button belongs to the house's floating icon.
+        ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -150));
         var play = UiKit.TextButton("ButtonMap", canvas, "Play", Anchors.BottomRight, new Vector2(-170, 84));
         play.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         GarageContent.Build(CameraOf(scene), canvas, play);
