@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Ui;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Host.HouseAds;
@@ -60,7 +61,7 @@ public static class HouseAds
         CloseIcon = Art(look.CloseIcon),
         Backdrop = Art(look.Backdrop),
         Scenery = Art(look.Scenery),
-        Ink = AdsUi.Ink,
+        Ink = UiPalette.Ink,
     };
 
     private static HouseAdvert Advert(HouseAdvertConfig advert) => new()
