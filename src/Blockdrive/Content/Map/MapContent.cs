@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Rate;
+using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
@@ -13,8 +14,9 @@ namespace Blockdrive.Content.Map;
 /// <summary>
 /// The level map on the scene's canvas: a meadow that scrolls sideways ("Scroll/Content") with one
 /// button per configured level along a dotted path ("Level1", "Level2", … numbered as shown), the
-/// <see cref="LevelMap"/> that gives them their looks, and the buttons back to the start menu
-/// ("ButtonBack"), to rate ("ButtonRate") and to share ("ButtonShare").
+/// <see cref="LevelMap"/> that gives them their looks, the coming-soon sign after the last level
+/// ("Scroll/Content/ButtonComingSoon"), and the buttons back to the start menu ("ButtonBack"), to
+/// the shop (the nuts counter "CounterNuts"), to rate ("ButtonRate") and to share ("ButtonShare").
 /// </summary>
 public static class MapContent
 {
@@ -23,6 +25,9 @@ public static class MapContent
 
     private static readonly Vector2 MeadowSize = new(2880, 720);
     private static readonly Vector2 DotSize = new(20, 20);
+
+    /// <summary>The coming-soon sign stands where the next level's node would be, its post reaching down over it.</summary>
+    private const float SignLift = 30f;
 
     public static void Build(Transform canvas)
     {
@@ -34,6 +39,7 @@ public static class MapContent
         var map = scroll.GameObject.AddComponent<LevelMap>();
         map.ScrollView = scroll;
         map.Levels = AddLevels(content, count);
+        ShopTemplates.AddComingSoonSign(content, Anchors.Left, MapPath.NodeAt(count) + new Vector2(0, SignLift));
         AddTopBar(canvas);
     }
 
@@ -93,7 +99,8 @@ public static class MapContent
     }
 
     /// <summary>
-    /// Back to the start menu, rate and share; a window's dim covers them while it is open. Back goes
+    /// Back to the start menu, rate and share with the nuts counter under them (a click opens the
+    /// shop); a window's dim covers them while it is open. Back goes
     /// home rather than to the scene before: the garage's back returns to the scene before it, and the
     /// two would send the player to and fro.
     /// </summary>
@@ -103,5 +110,8 @@ public static class MapContent
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Main;
         RateButtons.AddRate(canvas, Anchors.TopRight, new Vector2(-84, -84));
         RateButtons.AddShare(canvas, Anchors.TopRight, new Vector2(-250, -78));
+        // Under rate and share: the top edge between the corners belongs to the house banner, the
+        // left side below the back button to its floating icon.
+        ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -190));
     }
 }
