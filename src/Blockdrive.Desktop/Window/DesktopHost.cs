@@ -39,9 +39,6 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
-    /// <summary>True once the window's close button (or the system) asked the program to stop.</summary>
-    public bool CloseRequested => !_closed && Raylib.WindowShouldClose();
-
     /// <summary>
     /// Whether a window can be opened here. Opening one without a display kills the process
     /// outright, so the program checks first and exits with <paramref name="why"/> if not.
