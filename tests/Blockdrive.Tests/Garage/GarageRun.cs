@@ -1,5 +1,3 @@
-using Blockdrive.Content;
-using Blockdrive.Core.Events;
 using Blockdrive.Core.Persistence;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
@@ -7,11 +5,8 @@ using Blockdrive.Menus.Garage;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
-using Blockdrive.Services.Ads;
 
 namespace Blockdrive.Tests.Garage;
 
@@ -30,23 +25,13 @@ internal sealed class GarageRun : IDisposable
     public GarageRun(string? cars = null)
     {
         if (cars != null) _assets = AssetsWithCars(cars);
-        EventRegistry.ResetForTests();
-        SwitcherScene.ResetForTests();
-        TypeSwitchingExt.ResetForTests();
-        Log.Clear();
-        Runner = new HeadlessRunner(PreferenceStore.Open(_data));
-        Runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
-        var renderer = new HeadlessRenderer();
-        DrawPass.Install(Runner.Runtime, renderer, renderer);
         // No adverts fill: the banner and the floating icon would sit over the controls under test.
-        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), "nofill");
-        GameHost.Boot(Runner.Runtime, GameHost.FirstScene);
-        StepSeconds(ADManager.LoadingSeconds + 0.1f);
+        Runner = GameBoot.Start(PreferenceStore.Open(_data), "nofill");
     }
 
     public HeadlessRunner Runner { get; }
 
-    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+    public static HeadlessAudioOutput Audio => GameBoot.Audio;
 
     public CarSelector Selector => Get("Garage").GetComponent<CarSelector>()!;
 
@@ -69,28 +54,18 @@ internal sealed class GarageRun : IDisposable
     /// <summary>The car's x relative to the carousel's parent (world units).</summary>
     public float LocalX(Car type) => Car(type).Transform.LocalPosition.X;
 
-    public GameObject Get(string path)
-    {
-        var parts = path.Split('/', 2);
-        foreach (var root in Runner.Runtime.Scenes.AllRoots())
-        {
-            if (root.Name != parts[0] || root.IsDestroyed) continue;
-            if (parts.Length == 1) return root;
-            if (root.Transform.Find(parts[1]) is { } found) return found.GameObject;
-        }
-        throw new InvalidOperationException($"No object at '{path}'.");
-    }
+    public GameObject Get(string path) => GameBoot.Find(Runner.Runtime, path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 
     public bool Shown(string path) => Get(path).ActiveInHierarchy;
 
-    public void Tap(string path) => Runner.Tap(Canvas.CanvasToScreen(Get(path).RectTransform!.WorldRect.Center));
+    public void Tap(string path) => Runner.Tap(GameBoot.ScreenCentre(Get(path)));
 
-    public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+    public void StepSeconds(float seconds) => Runner.Step(GameBoot.FramesFor(seconds));
 
     public void StepUntilRolled() => Assert.True(Runner.StepUntil(() => !Rolling, 300), "The roll did not end.");
 
     /// <summary>How many times a clip of that name has started.</summary>
-    public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
+    public static int Started(string clip) => GameBoot.Started(clip);
 
     /// <summary>The progress as the file on disk holds it now.</summary>
     public GameData Stored()
@@ -113,15 +88,7 @@ internal sealed class GarageRun : IDisposable
     /// <summary>An asset folder of links to the shipped one, with a configuration of these cars.</summary>
     private string AssetsWithCars(string cars)
     {
-        var assets = Directory.CreateTempSubdirectory("blockdrive-garage-assets-").FullName;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(_shippedAssets))
-        {
-            var name = Path.GetFileName(entry);
-            if (name == "Game.json") continue;
-            var link = Path.Combine(assets, name);
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
-            else File.CreateSymbolicLink(link, entry);
-        }
+        var assets = GameBoot.LinkShippedAssets("blockdrive-garage-assets-", "Game.json");
         var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_shippedAssets, "Game.json")))!;
         shipped["cars"] = System.Text.Json.Nodes.JsonNode.Parse(cars);
         File.WriteAllText(Path.Combine(assets, "Game.json"), shipped.ToJsonString());

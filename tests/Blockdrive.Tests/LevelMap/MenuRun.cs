@@ -1,41 +1,29 @@
-using Blockdrive.Services.Ads;
 using System.Numerics;
-using Blockdrive.Content;
-using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
 
 namespace Blockdrive.Tests.LevelMap;
 
 /// <summary>
 /// The whole game booted headless on a data folder and an asset folder of its own: the shipped
-/// art and sounds, a "Game" configuration with <c>levels</c> levels and the shipped (or a given)
+/// assets, a "Game" configuration with <c>levels</c> levels and the shipped (or a given)
 /// "Rate" configuration. <see cref="Restart"/> starts a new run on the same data folder.
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
     private readonly string _shippedAssets = AssetFolder.Root;
     private readonly string _data = Directory.CreateTempSubdirectory("blockdrive-menu-data-").FullName;
-    private readonly string _assets = Directory.CreateTempSubdirectory("blockdrive-menu-assets-").FullName;
+    private readonly string _assets = GameBoot.LinkShippedAssets("blockdrive-menu-assets-", "Game.json", "Rate.json");
 
     public MenuRun(int levels = 5, string? rateConfig = null, string? storedRate = null, string firstScene = "Main")
     {
         FirstScene = firstScene;
-        foreach (var folder in new[] { "Art", "Sounds", "Levels" })
-        {
-            var shipped = Path.Combine(_shippedAssets, folder);
-            if (Directory.Exists(shipped)) Directory.CreateSymbolicLink(Path.Combine(_assets, folder), shipped);
-        }
         File.WriteAllText(Path.Combine(_assets, "Game.json"), GameConfig(levels));
         File.WriteAllText(Path.Combine(_assets, "Rate.json"), rateConfig ?? File.ReadAllText(Path.Combine(_shippedAssets, "Rate.json")));
-        File.Copy(Path.Combine(_shippedAssets, "Share.json"), Path.Combine(_assets, "Share.json"));
-        File.Copy(Path.Combine(_shippedAssets, "Ads.json"), Path.Combine(_assets, "Ads.json"));
         if (storedRate != null) Seed("Rate", storedRate);
         AssetFolder.Root = _assets;
         Runner = Start();
@@ -47,10 +35,10 @@ internal sealed class MenuRun : IDisposable
 
     public string Scene => Runner.Runtime.Scenes.Active.Name;
 
-    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+    public static HeadlessAudioOutput Audio => GameBoot.Audio;
 
     /// <summary>How many times a clip of that name has started in this run.</summary>
-    public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
+    public static int Started(string clip) => GameBoot.Started(clip);
 
     /// <summary>Builds the map anew (as a visit does) and runs its first frame.</summary>
     public void ShowMap()
@@ -60,27 +48,16 @@ internal sealed class MenuRun : IDisposable
     }
 
     /// <summary>The object at a path of names from a root of the active or the persistent scene; null when there is none.</summary>
-    public GameObject? Find(string path)
-    {
-        var parts = path.Split('/', 2);
-        foreach (var root in Runner.Runtime.Scenes.AllRoots())
-        {
-            if (root.Name != parts[0] || root.IsDestroyed) continue;
-            if (parts.Length == 1) return root;
-            var found = root.Transform.Find(parts[1]);
-            if (found != null) return found.GameObject;
-        }
-        return null;
-    }
+    public GameObject? Find(string path) => GameBoot.Find(Runner.Runtime, path);
 
     public GameObject Get(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}' in scene '{Scene}'.");
 
     /// <summary>The screen point (pixels) at the centre of an interface object.</summary>
-    public Vector2 ScreenCentre(string path) => Canvas.CanvasToScreen(Get(path).RectTransform!.WorldRect.Center);
+    public Vector2 ScreenCentre(string path) => GameBoot.ScreenCentre(Get(path));
 
     public void Tap(string path) => Runner.Tap(ScreenCentre(path));
 
-    public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+    public void StepSeconds(float seconds) => Runner.Step(GameBoot.FramesFor(seconds));
 
     public void Restart()
     {
@@ -96,26 +73,8 @@ internal sealed class MenuRun : IDisposable
         Directory.Delete(_assets, recursive: true);
     }
 
-    private HeadlessRunner Start()
-    {
-        EventRegistry.ResetForTests();
-        SwitcherScene.ResetForTests();
-        TypeSwitchingExt.ResetForTests();
-        Log.Clear();
-        var runner = new HeadlessRunner(PreferenceStore.Open(_data));
-        runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
-        var renderer = new HeadlessRenderer();
-        DrawPass.Install(runner.Runtime, renderer, renderer);
-        // No adverts fill: the banner and the floating icon would sit over the controls under test.
-        GameHost.Install(runner.Runtime, new HeadlessAudioOutput(), "nofill");
-        GameHost.Boot(runner.Runtime, FirstScene);
-        if (FirstScene == GameHost.FirstScene)
-        {
-            // The advertising manager's loading cover takes presses for its first seconds.
-            runner.Step((int)MathF.Ceiling((ADManager.LoadingSeconds + 0.1f) / HeadlessRunner.FrameSeconds));
-        }
-        return runner;
-    }
+    // No adverts fill: the banner and the floating icon would sit over the controls under test.
+    private HeadlessRunner Start() => GameBoot.Start(PreferenceStore.Open(_data), "nofill", FirstScene);
 
     private void Seed(string key, string text)
     {

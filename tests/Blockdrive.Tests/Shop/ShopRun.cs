@@ -1,14 +1,8 @@
-using Blockdrive.Content;
-using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
-using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Host.HouseAds;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
-using Blockdrive.Services.Ads;
 
 namespace Blockdrive.Tests.Shop;
 
@@ -24,15 +18,7 @@ internal sealed class ShopRun : IDisposable
     /// <param name="ads">"fill" or "nofill", as the command line's option.</param>
     public ShopRun(string ads = HouseAdFill.NoFillOption)
     {
-        EventRegistry.ResetForTests();
-        SwitcherScene.ResetForTests();
-        TypeSwitchingExt.ResetForTests();
-        Log.Clear();
-        Runner = new HeadlessRunner(PreferenceStore.Open(_data));
-        Runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
-        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), ads);
-        GameHost.Boot(Runner.Runtime, GameHost.FirstScene);
-        StepSeconds(ADManager.LoadingSeconds + 0.1f);
+        Runner = GameBoot.Start(PreferenceStore.Open(_data), ads, draw: false);
     }
 
     public HeadlessRunner Runner { get; }
@@ -47,18 +33,7 @@ internal sealed class ShopRun : IDisposable
     }
 
     /// <summary>The object at a path of names from a root of the active or the persistent scene; null when there is none.</summary>
-    public GameObject? Find(string path)
-    {
-        var parts = path.Split('/', 2);
-        foreach (var root in Runner.Runtime.Scenes.AllRoots())
-        {
-            if (root.Name != parts[0] || root.IsDestroyed) continue;
-            if (parts.Length == 1) return root;
-            var found = root.Transform.Find(parts[1]);
-            if (found != null && !found.GameObject.IsDestroyed) return found.GameObject;
-        }
-        return null;
-    }
+    public GameObject? Find(string path) => GameBoot.Find(Runner.Runtime, path);
 
     public GameObject Get(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 
@@ -68,9 +43,9 @@ internal sealed class ShopRun : IDisposable
     /// <summary>Presses and releases the pointer on the centre of an interface object.</summary>
     public void Tap(string path) => Tap(Get(path));
 
-    public void Tap(GameObject target) => Runner.Tap(Canvas.CanvasToScreen(target.RectTransform!.WorldRect.Center));
+    public void Tap(GameObject target) => Runner.Tap(GameBoot.ScreenCentre(target));
 
-    public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+    public void StepSeconds(float seconds) => Runner.Step(GameBoot.FramesFor(seconds));
 
     public void Dispose()
     {
