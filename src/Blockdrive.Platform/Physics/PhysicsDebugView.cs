@@ -2,7 +2,6 @@ using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;

@@ -4,9 +4,7 @@ using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
-using Blockdrive.Menus.Shop;
 using Blockdrive.Play.Blocks;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Tests.Shop;

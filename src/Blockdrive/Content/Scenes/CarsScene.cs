@@ -5,7 +5,6 @@ using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Scenes;
-using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Content.Scenes;
 
