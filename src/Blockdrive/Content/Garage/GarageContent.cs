@@ -78,9 +78,7 @@ public static class GarageContent
     private static Button AddPriceTag(Transform canvas)
     {
         var button = UiKit.TextButton("ButtonBuy", canvas, "", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Blue);
-        var price = button.GameObject.Transform.Find("Label")!.GameObject.RectTransform!;
-        price.AnchoredPosition = new Vector2(50, price.AnchoredPosition.Y);
-        price.SizeDelta = new Vector2(100, price.SizeDelta.Y);
+        NarrowLabel(button, 50f);
         AddTagIcon(button, "Lock", UiArt.IconLock, -78f, 52f);
         AddTagIcon(button, "Nut", UiArt.IconNut, -22f, 48f);
         return button;
@@ -90,12 +88,18 @@ public static class GarageContent
     private static Button AddPremiumTag(Transform canvas)
     {
         var button = UiKit.TextButton("ButtonPremium", canvas, "Free", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Orange);
-        var label = button.GameObject.Transform.Find("Label")!.GameObject.RectTransform!;
-        label.AnchoredPosition = new Vector2(56, label.AnchoredPosition.Y);
-        label.SizeDelta = new Vector2(100, label.SizeDelta.Y);
+        NarrowLabel(button, 56f);
         AddTagIcon(button, "Lock", UiArt.IconLock, -82f, 48f);
         AddTagIcon(button, "Video", UiArt.IconVideo, -30f, 48f);
         return button;
+    }
+
+    /// <summary>Makes the button's label 100 units wide at x, leaving its left part to the icons.</summary>
+    private static void NarrowLabel(Button button, float x)
+    {
+        var label = button.GameObject.Transform.Find("Label")!.GameObject.RectTransform!;
+        label.AnchoredPosition = new Vector2(x, label.AnchoredPosition.Y);
+        label.SizeDelta = new Vector2(100, label.SizeDelta.Y);
     }
 
     private static void AddTagIcon(Button button, string name, string sprite, float x, float size) =>
