@@ -100,7 +100,7 @@ internal sealed class AdsHarness : IDisposable
         Log.Clear();
         var runner = new HeadlessRunner(PreferenceStore.Open(DataFolder));
         EventSystem.Install(runner.Runtime);
-        Host = HouseAds.Install(runner.Runtime, _adsOption);
+        Host = HouseAdsSetup.Install(runner.Runtime, _adsOption);
         ManagerObject = AdsTemplates.Manager.Instantiate();
         return runner;
     }

@@ -25,7 +25,7 @@ public sealed class AdsWindowTests
         {
             window.InstallDrawPass(runtime);
             EventSystem.Install(runtime);
-            var host = HouseAds.Install(runtime, "fill");
+            var host = HouseAdsSetup.Install(runtime, "fill");
             var manager = AdsTemplates.Manager.Instantiate().GetComponent<ADManager>()!;
             Assert.True(RunUntil(window, runtime, () => host.IsBannerShown && host.IsRewardVideoReady));
             // The manager's loading cover is drawn over the banner's layer until it goes.

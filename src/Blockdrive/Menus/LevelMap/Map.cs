@@ -4,7 +4,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.UI;
 
-namespace Blockdrive.Menus.Map;
+namespace Blockdrive.Menus.LevelMap;
 
 /// <summary>
 /// The level map: on its first frame it gives every level button its number and look from the

@@ -5,17 +5,16 @@ using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
-using Blockdrive.Menus.Map;
+using Blockdrive.Menus.LevelMap;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
-using LevelMap = Blockdrive.Menus.Map.Map;
 
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>
 /// The level map on the scene's canvas: a meadow that scrolls sideways ("Scroll/Content") with one
 /// button per configured level along a dotted path ("Level1", "Level2", … numbered as shown), the
-/// <see cref="LevelMap"/> that gives them their looks, the coming-soon sign after the last level
+/// <see cref="Map"/> that gives them their looks, the coming-soon sign after the last level
 /// ("Scroll/Content/ButtonComingSoon"), and the buttons back to the start menu ("ButtonBack"), to
 /// the shop (the nuts counter "CounterNuts"), to rate ("ButtonRate") and to share ("ButtonShare").
 /// Far clouds and the first visits' tip come from <see cref="MapTouches"/>.
@@ -38,7 +37,7 @@ public static class MapContent
         var content = scroll.Content!;
         AddMeadow(content);
         AddPathDots(content, count);
-        var map = scroll.GameObject.AddComponent<LevelMap>();
+        var map = scroll.GameObject.AddComponent<Map>();
         map.ScrollView = scroll;
         map.Levels = AddLevels(content, count);
         ShopTemplates.AddComingSoonSign(content, Anchors.Left, MapPath.NodeAt(count) + new Vector2(0, SignLift));

@@ -1,8 +1,8 @@
 using Blockdrive.Desktop.Automation;
 using Blockdrive.GameState;
-using Blockdrive.Menus.Map;
+using Blockdrive.Menus.LevelMap;
 
-namespace Blockdrive.Tests.Map;
+namespace Blockdrive.Tests.LevelMap;
 
 public sealed class MapScriptTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class MapScriptTests : IDisposable
     [Fact]
     public void The_map_script_meets_the_notice_on_a_locked_level_and_plays_the_open_one()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Map", "MapLevels.script");
+        var path = Path.Combine(AppContext.BaseDirectory, "LevelMap", "MapLevels.script");
         var runner = new ScriptRunner(Path.GetFileName(path), ScriptParser.ParseFile(path), _run.Runner.Input, Frame,
             new GameStateFacts(), _ => false);
 

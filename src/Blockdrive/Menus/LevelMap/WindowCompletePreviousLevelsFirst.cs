@@ -5,7 +5,7 @@ using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
 
-namespace Blockdrive.Menus.Map;
+namespace Blockdrive.Menus.LevelMap;
 
 /// <summary>
 /// The map's notice that a locked level opens only after the ones before it. Made from its

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Ui;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Host.HouseAds;
@@ -12,7 +13,7 @@ namespace Blockdrive.Content.Ads;
 /// cars on our art. The program calls it after <see cref="GameHost.Install"/>, windowed or headless
 /// alike (headless the host draws nothing but keeps its state and timers).
 /// </summary>
-public static class HouseAds
+public static class HouseAdsSetup
 {
     /// <param name="adsOption">The command line's <c>--ads</c> value ("fill" or "nofill"), or null to read the data folder's setting.</param>
     public static HouseAdHost Install(Runtime runtime, string? adsOption = null)
@@ -60,7 +61,7 @@ public static class HouseAds
         CloseIcon = Art(look.CloseIcon),
         Backdrop = Art(look.Backdrop),
         Scenery = Art(look.Scenery),
-        Ink = AdsUi.Ink,
+        Ink = UiPalette.Ink,
     };
 
     private static HouseAdvert Advert(HouseAdvertConfig advert) => new()

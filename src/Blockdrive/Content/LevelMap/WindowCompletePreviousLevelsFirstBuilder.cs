@@ -1,10 +1,10 @@
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
-using Blockdrive.Menus.Map;
+using Blockdrive.Menus.LevelMap;
 using Blockdrive.Platform.Core;
 
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>Builds the locked-level notice: the padlocked node, the message, OK and a close button.</summary>
 internal static class WindowCompletePreviousLevelsFirstBuilder

@@ -11,7 +11,7 @@ using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
 
-namespace Blockdrive.Tests.Map;
+namespace Blockdrive.Tests.LevelMap;
 
 /// <summary>
 /// The whole game booted headless on a data folder and an asset folder of its own: the shipped

@@ -4,7 +4,7 @@ namespace Blockdrive.Platform.Audio.Synthesis;
 /// One oscillator with its envelope, pitch movement and filters. In an effect it carries its own
 /// start, length and pitch; in a track it is an instrument layer and the notes supply those.
 /// </summary>
-internal sealed record VoiceSpec
+internal sealed record VoiceRecipe
 {
     public Waveform Wave { get; init; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blockdrive.Platform.Drawing;
 
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>
 /// Where the levels sit on the map: left to right along a gentle wave through the meadow's open

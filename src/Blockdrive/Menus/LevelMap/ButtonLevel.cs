@@ -11,7 +11,7 @@ using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Menus.Map;
+namespace Blockdrive.Menus.LevelMap;
 
 /// <summary>
 /// One level on the map. The map gives it its number and one of four looks: locked

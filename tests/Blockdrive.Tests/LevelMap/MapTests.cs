@@ -1,8 +1,8 @@
-using Blockdrive.Content.Map;
+using Blockdrive.Content.LevelMap;
 using Blockdrive.Core.Persistence;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
-using Blockdrive.Menus.Map;
+using Blockdrive.Menus.LevelMap;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Logging;
@@ -10,7 +10,7 @@ using Blockdrive.Platform.Particles;
 using Blockdrive.Platform.Store;
 using Blockdrive.Platform.UI;
 
-namespace Blockdrive.Tests.Map;
+namespace Blockdrive.Tests.LevelMap;
 
 public sealed class MapTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Templates;
 
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>The map's templates: one level button, the marker behind the current level and the locked-level notice.</summary>
 public static class MapTemplates

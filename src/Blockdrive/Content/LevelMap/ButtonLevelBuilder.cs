@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blockdrive.Content.Animations;
 using Blockdrive.Content.Ui;
-using Blockdrive.Menus.Map;
+using Blockdrive.Menus.LevelMap;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -9,7 +9,7 @@ using Blockdrive.Platform.Particles;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
 
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>
 /// Builds one level button: the node ("Node", which takes the click) in the open look, the

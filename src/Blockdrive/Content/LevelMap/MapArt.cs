@@ -1,4 +1,4 @@
-namespace Blockdrive.Content.Map;
+namespace Blockdrive.Content.LevelMap;
 
 /// <summary>The map's pictures (files under <c>Assets/Art/Map/</c>); sizes in canvas units at 1280 × 720.</summary>
 internal static class MapArt
