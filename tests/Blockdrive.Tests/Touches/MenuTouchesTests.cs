@@ -1,4 +1,4 @@
-using Blockdrive.Content.Map;
+using Blockdrive.Content.LevelMap;
 using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
@@ -14,7 +14,7 @@ using Blockdrive.Platform.Store;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Ads;
 using Blockdrive.Services.Audio;
-using Blockdrive.Tests.Map;
+using Blockdrive.Tests.LevelMap;
 
 namespace Blockdrive.Tests.Touches;
 

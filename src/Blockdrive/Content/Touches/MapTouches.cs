@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Map;
+using Blockdrive.Content.LevelMap;
 using Blockdrive.Content.Ui;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Touches;
