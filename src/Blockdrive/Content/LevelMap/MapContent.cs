@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockdrive.Content.Rate;
 using Blockdrive.Content.Shop;
+using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
@@ -16,6 +17,7 @@ namespace Blockdrive.Content.LevelMap;
 /// <see cref="Map"/> that gives them their looks, the coming-soon sign after the last level
 /// ("Scroll/Content/ButtonComingSoon"), and the buttons back to the start menu ("ButtonBack"), to
 /// the shop (the nuts counter "CounterNuts"), to rate ("ButtonRate") and to share ("ButtonShare").
+/// Far clouds and the first visits' tip come from <see cref="MapTouches"/>.
 /// </summary>
 public static class MapContent
 {
@@ -39,6 +41,7 @@ public static class MapContent
         map.ScrollView = scroll;
         map.Levels = AddLevels(content, count);
         ShopTemplates.AddComingSoonSign(content, Anchors.Left, MapPath.NodeAt(count) + new Vector2(0, SignLift));
+        MapTouches.Build(scroll);
         AddTopBar(canvas);
     }
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Blockdrive.Content.Animations;
 using Blockdrive.Content.Garage;
 using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Touches;
+using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Scenes;
 
@@ -29,6 +32,9 @@ public static class CarsScene
         ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -150));
         var play = UiKit.TextButton("ButtonMap", canvas, "Play", Anchors.BottomRight, new Vector2(-170, 84));
         play.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        // It wiggles for attention until it is first pressed, on this run or any before.
+        play.GameObject.AddComponent<Animator>().Controller = Controllers.Attention;
+        play.GameObject.AddComponent<NextBtnAnim>();
         GarageContent.Build(CameraOf(scene), canvas, play);
     }
 
