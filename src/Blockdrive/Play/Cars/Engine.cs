@@ -68,6 +68,8 @@ public sealed class Engine : Component
             _positionWheels[i] = _wheels[i].ConnectedBody?.Transform.LocalPosition ?? Vector3.Zero;
 
         _body = GetComponent<Rigidbody2D>();
+        // A car waiting at rest must still collect a moving star that passes through it.
+        if (_body != null) _body.SleepingAllowed = false;
         _speed = SpeedOf(_type);
         _motor = new JointMotor2D(0f, MaxMotorTorque);
     }
