@@ -59,11 +59,13 @@ public sealed class PlacedBlockTests
     }
 
     [Fact]
-    public void A_locked_block_ignores_the_pointer_and_never_glows()
+    public void A_locked_block_ignores_the_pointer_never_glows_and_shows_its_padlock_while_building()
     {
         using var level = new BlockLevel();
         var block = level.Place(Block.Board1, new Vector2(0, 2), locked: true);
         level.Runner.Step(2);
+        SpriteRenderer Padlock(LevelBlock b) => b.Transform.Find("LockMark")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.True(Padlock(block).Enabled);
         var from = BlockLevel.ScreenOf(new Vector2(0, 2));
 
         level.Press(from);
@@ -72,9 +74,11 @@ public sealed class PlacedBlockTests
         Assert.Equal(new Vector2(0, 2), new Vector2(block.Transform.Position.X, block.Transform.Position.Y));
         Level.EventSwitchMode.Register(Level.State.Game);
         level.Runner.Step();
+        Assert.False(Padlock(block).Enabled);
         Level.EventSwitchMode.Register(Level.State.Edit);
         level.Runner.Step();
 
+        Assert.True(Padlock(block).Enabled);
         Assert.False(Glow(block).Enabled);
         Assert.Equal(0, LevelBlock.EventMoveItem.Delivered);
     }

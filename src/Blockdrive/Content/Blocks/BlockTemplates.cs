@@ -24,6 +24,9 @@ public static class BlockTemplates
     /// <summary>The glow reaches this far beyond the block on every side, metres.</summary>
     private const float GlowMargin = 0.2f;
 
+    /// <summary>Side of the padlock shown on a locked block in Edit mode, metres.</summary>
+    private const float LockMarkSize = 0.32f;
+
     /// <summary>Side of the cross shown over a block that a drop would remove, metres.</summary>
     private const float RemoveMarkSize = 0.45f;
 
@@ -95,6 +98,7 @@ public static class BlockTemplates
         glow.SortingOrder = GlowOrder;
         AddPicture(go, definition);
         var mark = AddRemoveMark(go);
+        var lockMark = AddLockMark(go, definition);
         go.AddComponent<Rigidbody2D>().BodyType = BodyType.Static;
         AddCollider(go, definition);
         var mode = go.AddComponent<LevelBody>();
@@ -102,7 +106,7 @@ public static class BlockTemplates
         mode._bodyTypeGame = BodyType.Dynamic;
         var block = go.AddComponent<LevelBlock>();
         block.Template = template;
-        block.Setup(definition.Type, definition.Size, BonusAnimation.Template, mark,
+        block.Setup(definition.Type, definition.Size, BonusAnimation.Template, mark, lockMark,
             SoundLibrary.Get("Bonus"), SoundLibrary.Get("DragBegin"), SoundLibrary.Get("DragEnd"));
         if (definition.Shape == BlockShape.Barrel) AddBarrel(go, definition);
         return go;
@@ -130,6 +134,18 @@ public static class BlockTemplates
         var mark = new GameObject("RemoveMark", block.Transform).AddComponent<SpriteRenderer>();
         mark.Sprite = SpriteLibrary.Get("UI/IconClose");
         mark.Size = new Vector2(RemoveMarkSize);
+        mark.SortingOrder = MarkOrder;
+        mark.Enabled = false;
+        return mark;
+    }
+
+    /// <summary>A padlock on a locked block's top-right corner: the missing glow alone would say it by its absence.</summary>
+    private static SpriteRenderer AddLockMark(GameObject block, BlockDefinition definition)
+    {
+        var mark = new GameObject("LockMark", block.Transform).AddComponent<SpriteRenderer>();
+        mark.Sprite = SpriteLibrary.Get("UI/IconLock");
+        mark.Size = new Vector2(LockMarkSize);
+        mark.Transform.LocalPosition = new Vector3(definition.Size.X * 0.5f - LockMarkSize * 0.3f, definition.Size.Y * 0.5f - LockMarkSize * 0.3f, 0);
         mark.SortingOrder = MarkOrder;
         mark.Enabled = false;
         return mark;

@@ -48,6 +48,7 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     private AudioClip? _soundBeginDrag;
     private AudioClip? _soundEndDrag;
     private SpriteRenderer? _markRemove;
+    private SpriteRenderer? _markLocked;
     private Level.State _mode = Level.State.Edit;
     private SpriteRenderer? _imageGlow;
     private Transform _rect = null!;
@@ -86,9 +87,10 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     }
 
     /// <summary>The template's settings; the block builder calls it while building.</summary>
-    internal void Setup(Block type, Vector2 size, Template animBonus, SpriteRenderer markRemove,
+    internal void Setup(Block type, Vector2 size, Template animBonus, SpriteRenderer markRemove, SpriteRenderer markLocked,
         AudioClip? soundBonus, AudioClip? soundBeginDrag, AudioClip? soundEndDrag)
     {
+        _markLocked = markLocked;
         _type = type;
         _size = size;
         _animBonus = animBonus;
@@ -136,6 +138,7 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     protected override void Start()
     {
         ShowGlow(!_locked);
+        ShowLock(_mode == Level.State.Edit);
         StartRoutine(Drag());
         _bonus = BonusOf(_type);
     }
@@ -170,6 +173,7 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     {
         _mode = mode;
         ShowGlow(mode == Level.State.Edit && !_locked);
+        ShowLock(mode == Level.State.Edit);
         _bonus = BonusOf(_type);
     }
 
@@ -204,6 +208,11 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     {
         float y = _rect.LocalPosition.Y;
         return y < _zoneRemove || y > _zoneRemoveTop;
+    }
+
+    private void ShowLock(bool editing)
+    {
+        if (_markLocked != null) _markLocked.Enabled = editing && _locked;
     }
 
     private void ShowGlow(bool shown)
