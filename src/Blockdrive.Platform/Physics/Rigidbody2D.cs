@@ -23,6 +23,7 @@ public sealed class Rigidbody2D : Component
     private float _gravityScale = 1f;
     private bool _fixedRotation;
     private bool _sleepingAllowed = true;
+    private float _angularDamping;
     private float _massOverride;
 
     internal BodyLink? Link { get; private set; }
@@ -104,6 +105,17 @@ public sealed class Rigidbody2D : Component
 
     public bool IsSleeping => Link != null && !Link.Body.Awake;
 
+    /// <summary>How fast spinning dies away on its own, per second (0: only contacts slow it).</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = value;
+            if (Link != null) Link.Body.AngularDamping = value;
+        }
+    }
+
     /// <summary>False keeps the body awake at rest: triggers moved past it (by code, not physics) still meet it.</summary>
     public bool SleepingAllowed
     {
@@ -153,6 +165,7 @@ public sealed class Rigidbody2D : Component
         body.IgnoreGravity = _gravityScale != 1f;
         body.FixedRotation = _fixedRotation;
         body.SleepingAllowed = _sleepingAllowed;
+        body.AngularDamping = _angularDamping;
         return Link;
     }
 

@@ -21,6 +21,9 @@ public static class CarTemplates
 {
     public const float TyreFriction = 0.9f;
 
+    /// <summary>Angular damping of a car body, per second: tames rearing up on ramps and landings.</summary>
+    public const float CarAngularDamping = 2f;
+
     /// <summary>Rounding of the body collider's corners, metres.</summary>
     public const float BodyCornerRadius = 0.12f;
 
@@ -81,7 +84,8 @@ public static class CarTemplates
     {
         var root = new GameObject("Car", parent);
         root.Transform.LocalPosition = new Vector3(car.Offset, 0f);
-        root.AddComponent<Rigidbody2D>();
+        // Damped pitching: a car that climbs onto a ledge settles instead of rearing onto its tail.
+        root.AddComponent<Rigidbody2D>().AngularDamping = CarAngularDamping;
         AddBodyCollider(root, car);
         root.AddComponent<PartCar>();
         AddModeBody(root);
