@@ -1,5 +1,4 @@
 using Blockdrive.Content;
-using Blockdrive.Content.Ads;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.CommandLine;

@@ -34,7 +34,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public static IAudioOutput Create()
     {
-        Raylib.InitAudioDevice();
+        using (QuietNativeErrors.Begin()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device could be opened: the game runs without sound.");

@@ -72,9 +72,9 @@ public static class ObjectLocator
         return count == 1 ? found : firstActive;
     }
 
-    private static GameObject? FindByType(string spec)
+    private static GameObject? FindByType(string reference)
     {
-        var parts = spec.Split(':', 2);
+        var parts = reference.Split(':', 2);
         int index = parts.Length == 2 && int.TryParse(parts[1], out int n) ? n : 0;
         foreach (var go in All())
         {

@@ -22,6 +22,7 @@ public static class Benchmarks
                 "physics" => [PhysicsBenchmark.Run()],
                 "events" => [EventsBenchmark.Run()],
                 "level" => [LevelBenchmark.Run(Count(arguments, 0), PlaySolution)],
+                "window-level" => [WindowLevelBenchmark.Run(Count(arguments, 0))],
                 "draw" => DrawBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
@@ -34,7 +35,7 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, level N, window-level N.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);

@@ -23,10 +23,12 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibBackend _backend = new();
     private readonly RaylibFrameTarget _target;
     private readonly Stopwatch _clock = new();
+    private readonly FramePacer? _pacer;
     private bool _closed;
 
-    private DesktopHost()
+    private DesktopHost(bool capFrameRate)
     {
+        _pacer = capFrameRate ? new FramePacer(FrameRate) : null;
         Renderer = new RaylibRenderer();
         _target = new RaylibFrameTarget(Renderer);
         _backend.RefreshSize();
@@ -36,9 +38,6 @@ public sealed class DesktopHost : IDisposable
     public IBackend Backend => _backend;
 
     public RaylibRenderer Renderer { get; }
-
-    /// <summary>True once the window's close button (or the system) asked the program to stop.</summary>
-    public bool CloseRequested => !_closed && Raylib.WindowShouldClose();
 
     /// <summary>
     /// Whether a window can be opened here. Opening one without a display kills the process
@@ -58,7 +57,11 @@ public sealed class DesktopHost : IDisposable
         return false;
     }
 
-    /// <summary>Opens the resizable window. Capped runs wait for vertical sync at 60 frames per second; uncapped ones (benchmarks) do not wait.</summary>
+    /// <summary>
+    /// Opens the resizable window. Capped runs are paced at 60 frames per second by our own pacer
+    /// (vertical sync on top of it loses frames where the display's rate is emulated, as under Xvfb);
+    /// uncapped ones (benchmarks) do not wait.
+    /// </summary>
     public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
@@ -66,14 +69,14 @@ public sealed class DesktopHost : IDisposable
         _ = Task.Run(SvgPicture.WarmUp);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
-        if (capFrameRate) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (raylib's reason is in the log).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(capFrameRate ? FrameRate : 0);
-        return new DesktopHost();
+        // Our own pacer keeps the rate: raylib's relative wait runs a couple of frames a second slow.
+        Raylib.SetTargetFPS(0);
+        return new DesktopHost(capFrameRate);
     }
 
     /// <summary>Adds the draw pass that draws every frame into this window.</summary>
@@ -86,14 +89,17 @@ public sealed class DesktopHost : IDisposable
     /// Shows the previous frame, reads the input, toggles full screen on F11, then runs one engine
     /// frame of the real time since the last. False (and no frame run) once the window should close.
     /// </summary>
-    public bool RunFrame(Runtime runtime)
+    /// <param name="frameSeconds">Game time the frame advances; real elapsed time when null (benchmarks step 1/60 s to replay scripts exactly).</param>
+    public bool RunFrame(Runtime runtime, float? frameSeconds = null)
     {
         if (_closed) return false;
+        _pacer?.WaitForNextFrame();
         _target.Present();
         if (Raylib.WindowShouldClose()) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _backend.RefreshSize();
-        runtime.Frame(NextFrameSeconds());
+        float elapsed = NextFrameSeconds();
+        runtime.Frame(frameSeconds ?? elapsed);
         return true;
     }
 

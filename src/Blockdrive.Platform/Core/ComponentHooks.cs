@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Blockdrive.Platform.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, so the frame only calls those.</summary>
@@ -11,26 +8,4 @@ internal enum ComponentHooks
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
-}
-
-internal static class ComponentHookTable
-{
-    private static readonly ConcurrentDictionary<Type, ComponentHooks> _byType = new();
-
-    public static ComponentHooks For(Type type) => _byType.GetOrAdd(type, Inspect);
-
-    private static ComponentHooks Inspect(Type type)
-    {
-        var hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
-        if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
-        return hooks;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
 }

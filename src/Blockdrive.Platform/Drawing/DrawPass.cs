@@ -94,6 +94,7 @@ public sealed class DrawPass : IFrameSystem
         if (canvas != null)
         {
             _canvases.Add(new CanvasItem(canvas, parentAlpha, _canvases.Count));
+            CollectNestedCanvases(go, parentAlpha * GroupAlpha(go));
             return;
         }
         float alpha = parentAlpha * GroupAlpha(go);
@@ -106,6 +107,21 @@ public sealed class DrawPass : IFrameSystem
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i].GameObject, alpha);
+    }
+
+    /// <summary>A canvas inside a canvas draws by its own sorting order, not with its parent's subtree.</summary>
+    private void CollectNestedCanvases(GameObject go, float alpha)
+    {
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            float childAlpha = alpha * GroupAlpha(child);
+            var nested = FindCanvas(child);
+            if (nested != null) _canvases.Add(new CanvasItem(nested, alpha, _canvases.Count));
+            CollectNestedCanvases(child, childAlpha);
+        }
     }
 
     private void DrawWorld(Camera camera)
@@ -149,7 +165,11 @@ public sealed class DrawPass : IFrameSystem
             DrawOne(drawable, _canvas);
         }
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) DrawCanvasTree(children[i].GameObject, alpha);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (FindCanvas(child) == null) DrawCanvasTree(child, alpha);
+        }
         EndClips(components);
     }
 

@@ -2,7 +2,6 @@ using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -69,7 +68,9 @@ public sealed class PhysicsDebugView : IFrameSystem, IDrawable
             Cross(context.Renderer, Screen(joint.WorldAnchorA, toScreen), JointColor);
             Cross(context.Renderer, Screen(joint.WorldAnchorB, toScreen), JointColor);
         }
-        foreach (var contact in world.ContactList)
+        // The contact list is a ring around its head; its enumerator is a boxed class, so walk it by hand.
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
             contact.GetWorldManifold(out _, out var points);

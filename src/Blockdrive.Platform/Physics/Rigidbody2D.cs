@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component
     private float _angularVelocity;
     private float _gravityScale = 1f;
     private bool _fixedRotation;
+    private bool _sleepingAllowed = true;
     private float _massOverride;
 
     internal BodyLink? Link { get; private set; }
@@ -103,6 +104,17 @@ public sealed class Rigidbody2D : Component
 
     public bool IsSleeping => Link != null && !Link.Body.Awake;
 
+    /// <summary>False keeps the body awake at rest: triggers moved past it (by code, not physics) still meet it.</summary>
+    public bool SleepingAllowed
+    {
+        get => _sleepingAllowed;
+        set
+        {
+            _sleepingAllowed = value;
+            if (Link != null) Link.Body.SleepingAllowed = value;
+        }
+    }
+
     /// <summary>Adds a force (newtons, at the centre of mass) applied over the next physics step: Δv = F/m·dt.</summary>
     public void AddForce(Vector2 force)
     {
@@ -140,6 +152,7 @@ public sealed class Rigidbody2D : Component
         body.AngularVelocity = _angularVelocity * PhysicsUnits.DegreesToRadians;
         body.IgnoreGravity = _gravityScale != 1f;
         body.FixedRotation = _fixedRotation;
+        body.SleepingAllowed = _sleepingAllowed;
         return Link;
     }
 

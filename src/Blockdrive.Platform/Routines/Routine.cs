@@ -19,11 +19,3 @@ public sealed class Routine
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop() => Running = false;
 }
-
-internal enum RoutineWait
-{
-    Frame,
-    Seconds,
-    RealSeconds,
-    PhysicsStep,
-}

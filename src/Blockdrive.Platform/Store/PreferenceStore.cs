@@ -76,8 +76,11 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to disk atomically (temporary file, sync, rename).</summary>
     public void Flush()
     {
-        _dirty = false;
-        if (FilePath == null) return;
+        if (FilePath == null)
+        {
+            _dirty = false;
+            return;
+        }
         var temporary = FilePath + ".tmp";
         try
         {
@@ -88,6 +91,7 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);
+            _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

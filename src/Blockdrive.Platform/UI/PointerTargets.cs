@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 
 namespace Blockdrive.Platform.UI;

@@ -39,7 +39,7 @@ public static class GameHost
         EventSystem.Install(runtime);
         _ = AnimationSystem.Current;
         AudioSystem.Install(audio);
-        HouseAds.Install(runtime, adsOption);
+        HouseAdsSetup.Install(runtime, adsOption);
         LoadSounds();
         SceneCatalog.Register(runtime.Scenes);
     }

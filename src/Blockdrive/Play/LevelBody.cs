@@ -16,10 +16,6 @@ public sealed class LevelBody : Component
 
     private Rigidbody2D? _body;
 
-    internal BodyType BodyTypeEdit => _bodyTypeEdit;
-
-    internal BodyType BodyTypeGame => _bodyTypeGame;
-
     protected override void Awake()
     {
         Level.EventSwitchMode.Subscribe(OnSwitchMode);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -100,7 +99,7 @@ internal sealed class AdsHarness : IDisposable
         Log.Clear();
         var runner = new HeadlessRunner(PreferenceStore.Open(DataFolder));
         EventSystem.Install(runner.Runtime);
-        Host = HouseAds.Install(runner.Runtime, _adsOption);
+        Host = HouseAdsSetup.Install(runner.Runtime, _adsOption);
         ManagerObject = AdsTemplates.Manager.Instantiate();
         return runner;
     }

@@ -25,9 +25,11 @@ public sealed class AdsWindowTests
         {
             window.InstallDrawPass(runtime);
             EventSystem.Install(runtime);
-            var host = HouseAds.Install(runtime, "fill");
+            var host = HouseAdsSetup.Install(runtime, "fill");
             var manager = AdsTemplates.Manager.Instantiate().GetComponent<ADManager>()!;
             Assert.True(RunUntil(window, runtime, () => host.IsBannerShown && host.IsRewardVideoReady));
+            // The manager's loading cover is drawn over the banner's layer until it goes.
+            Assert.True(RunUntil(window, runtime, () => Blockdrive.Platform.Timing.Time.Now > ADManager.LoadingSeconds + 0.1f));
             // Below the headline, the strip shows the first advert's card.
             using (var banner = Shoot(window, runtime, shots, "banner.png"))
                 Assert.Equal(new SKColor(0xb3, 0x2d, 0x2f), banner.GetPixel(600, 8));

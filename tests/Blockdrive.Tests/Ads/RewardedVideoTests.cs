@@ -1,4 +1,3 @@
-using Blockdrive.Platform.Host;
 using GameFramework.Messaging;
 
 namespace Blockdrive.Tests.Ads;

@@ -31,7 +31,7 @@ public sealed class ServiceTests
         Assert.True(ads.Host.IsFloatIconShown);
         Assert.True(ads.Host.IsRewardVideoReady);
         // The banner is a strip along the top of the window.
-        var strip = ads.Host.ScreenRoot!.Transform.Find("Banner")!.GameObject.RectTransform!.WorldRect;
+        var strip = ads.Host.ScreenRoot!.Transform.Find("Strip/Banner")!.GameObject.RectTransform!.WorldRect;
         Assert.Equal(Blockdrive.Platform.Drawing.Canvas.ReferenceHeight, strip.Y + strip.Height, 3);
         Assert.InRange(strip.Height, 60f, 100f);
         Assert.True(strip.Width > strip.Height * 5);
@@ -53,7 +53,7 @@ public sealed class ServiceTests
         ads.Seconds(1f);
         Assert.Equal(3, ads.CountCalls("showBannerAd"));
 
-        ads.Tap(ads.Host.ScreenRoot!, "Banner/Close");
+        ads.Tap(ads.Host.ScreenRoot!, "Strip/Banner/Close");
 
         Assert.True(AdsHarness.Logged("BannerAdOnClose"));
         Assert.True(ads.Manager.isBannerAdPlayerClose);

@@ -39,7 +39,7 @@ public sealed class AnimationAllocationTests : IDisposable
         var fx = new GameObject("fx").AddComponent<ParticleSystem>();
         fx.Settings = new ParticleSettings { Looping = true, Burst = 5, Rate = 60, Lifetime = 0.5f, Gravity = new Vector2(0, -9.8f), Capacity = 64 };
         fx.Play();
-        var context = new DrawContext(new NullRenderer());
+        var context = new DrawContext(new HeadlessRenderer());
 
         void Frame()
         {
@@ -57,17 +57,5 @@ public sealed class AnimationAllocationTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.InRange(ticks.Ticks, 47, 48); // 12 s of 0.25 s loops
         Assert.True(fx.AliveCount > 0);
-    }
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint, SpriteMaterial material) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) { }
-        public void FillRect(RectF rect, Color color) { }
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-        public void BeginClip(RectF rect) { }
-        public void EndClip() { }
     }
 }

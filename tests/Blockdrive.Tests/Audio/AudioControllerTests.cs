@@ -1,5 +1,4 @@
 using Blockdrive.Platform.Audio;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Services.Audio;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Audio.Synthesis;
 
 namespace Blockdrive.Tests.Audio;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content;
 using Blockdrive.Content.Blocks;
-using Blockdrive.Core.Events;
 using Blockdrive.GameState;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Help;
@@ -10,7 +9,6 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Input;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.UI;
 
@@ -33,8 +31,7 @@ internal sealed class BlockLevel : IDisposable
 
     public BlockLevel(Action? prepare = null, IRenderer? renderer = null)
     {
-        EventRegistry.ResetForTests();
-        Log.Clear();
+        GameBoot.ResetRunState();
         Runner = new HeadlessRunner();
         var drawing = renderer ?? new HeadlessRenderer();
         DrawPass.Install(Runner.Runtime, drawing, drawing as IFrameTarget);
@@ -63,7 +60,7 @@ internal sealed class BlockLevel : IDisposable
 
     public GameObject AddButton => Palette.Transform.Find("Tray/" + BlockPalette.AddBlocksName)!.GameObject;
 
-    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+    public static HeadlessAudioOutput Audio => GameBoot.Audio;
 
     public static void OwnAllBut(params Block[] unowned)
     {

@@ -5,7 +5,6 @@ using Blockdrive.Play;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Cars;
 using Blockdrive.Play.Hazards;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.UI;
 using Xunit.Abstractions;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockdrive.GameState;
-using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
 
 namespace Blockdrive.Tests.Blocks;

@@ -3,7 +3,6 @@ using Blockdrive.GameState;
 using Blockdrive.Menus.Shop;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Play.Blocks;
-using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
 using Blockdrive.Tests.Drawing;
 

@@ -74,6 +74,22 @@ public sealed class DrawPassTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_inside_a_canvas_draws_by_its_own_order_with_the_alpha_above_it()
+    {
+        var top = CanvasRoot("top", order: 30);
+        Fade(top, 0.5f);
+        UI("top.dialog", top.Transform);
+        var strip = GameObject.CreateUI("strip", top.Transform);
+        strip.AddComponent<Canvas>().SortingOrder = 5;
+        UI("strip.banner", strip.Transform);
+        UI("window", CanvasRoot("windows", order: 10).Transform);
+
+        _runner.Step();
+
+        Assert.Equal(new[] { "frame", "strip.banner a=0.5", "window a=1", "top.dialog a=0.5", "end" }, _recorder.Calls);
+    }
+
+    [Fact]
     public void Without_a_camera_only_canvases_draw_on_the_default_sky()
     {
         World("world");

@@ -1,8 +1,6 @@
-using Blockdrive.Core.Events;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Headless;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
 
 namespace Blockdrive.Tests.GameState;
@@ -41,8 +39,7 @@ internal sealed class GameHarness : IDisposable
         foreach (var folder in new[] { "Levels", "Art" })
             Directory.CreateSymbolicLink(Path.Combine(_assets, folder), Path.Combine(_originalAssets, folder));
         if (storedGame != null) Seed(storedGame);
-        EventRegistry.ResetForTests();
-        Log.Clear();
+        GameBoot.ResetRunState();
         Runner = Start();
     }
 

@@ -59,4 +59,18 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Equal("new", PreferenceStore.Open(_folder).GetString("Game"));
     }
+
+    [Fact]
+    public void A_flush_that_fails_is_logged_and_the_flush_on_quit_tries_again()
+    {
+        var store = PreferenceStore.Open(_folder);
+        Directory.CreateDirectory(PrefsPath); // the rename over it fails
+        store.SetString("Game", "kept");
+        store.Flush();
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be written"));
+
+        Directory.Delete(PrefsPath);
+        store.FlushIfChanged();
+        Assert.Equal("kept", PreferenceStore.Open(_folder).GetString("Game"));
+    }
 }

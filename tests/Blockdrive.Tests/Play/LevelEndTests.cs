@@ -6,7 +6,6 @@ using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Play.Stars;
 using Blockdrive.Core.Scenes;
-using Blockdrive.Platform.Core;
 
 namespace Blockdrive.Tests.Play;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockdrive.Content;
-using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
@@ -8,11 +7,9 @@ using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
-using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
 using Blockdrive.Play;
 using Blockdrive.Play.Cars;
-using Blockdrive.Services.Audio;
 using CarType = Blockdrive.GameState.Car;
 
 namespace Blockdrive.Tests.Play;
@@ -35,10 +32,7 @@ internal sealed class LevelHarness : IDisposable
         IEnumerable<int>? savedStars = null)
     {
         if (levels != null) _assets = MakeAssets(levels);
-        EventRegistry.ResetForTests();
-        SwitcherScene.ResetForTests();
-        TypeSwitchingExt.ResetForTests();
-        Log.Clear();
+        GameBoot.ResetRunState();
         Runner = new HeadlessRunner(PreferenceStore.InMemory());
         var renderer = new HeadlessRenderer();
         DrawPass.Install(Runner.Runtime, renderer, renderer);
@@ -64,7 +58,7 @@ internal sealed class LevelHarness : IDisposable
 
     public Engine Car => Layout.Car!;
 
-    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+    public static HeadlessAudioOutput Audio => GameBoot.Audio;
 
     public static string LayoutText(string extraFields, string finish = "[50, 0]") => $$"""
         {
@@ -96,7 +90,7 @@ internal sealed class LevelHarness : IDisposable
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>How many times a clip of that name has started.</summary>
-    public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
+    public static int Started(string clip) => GameBoot.Started(clip);
 
     public void Dispose()
     {
@@ -109,15 +103,7 @@ internal sealed class LevelHarness : IDisposable
     private string MakeAssets(IReadOnlyDictionary<string, string> levels)
     {
         var shipped = _originalAssets;
-        var folder = Directory.CreateTempSubdirectory("blockdrive-level-").FullName;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(shipped))
-        {
-            var name = Path.GetFileName(entry);
-            if (name is "Game.json" or "Levels") continue;
-            var link = Path.Combine(folder, name);
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
-            else File.CreateSymbolicLink(link, entry);
-        }
+        var folder = GameBoot.LinkShippedAssets("blockdrive-level-", "Game.json", "Levels");
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         foreach (var (name, text) in levels) File.WriteAllText(Path.Combine(folder, "Levels", name + ".json"), text);
         var config = File.ReadAllText(Path.Combine(shipped, "Game.json"));

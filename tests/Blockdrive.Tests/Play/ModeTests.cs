@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockdrive.Content.Levels;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Play;
 using Blockdrive.Play.Blocks;

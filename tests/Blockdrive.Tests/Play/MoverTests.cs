@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Play.Stars;
 
 namespace Blockdrive.Tests.Play;
 

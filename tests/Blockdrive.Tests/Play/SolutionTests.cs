@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Levels;
 using Blockdrive.Desktop.Automation;
-using Blockdrive.GameState;
 using Blockdrive.Play.Hazards;
 using Xunit.Abstractions;
 

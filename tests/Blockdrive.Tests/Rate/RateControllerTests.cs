@@ -1,7 +1,7 @@
 using Blockdrive.Menus.Rate;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;
-using Blockdrive.Tests.Map;
+using Blockdrive.Tests.LevelMap;
 
 namespace Blockdrive.Tests.Rate;
 

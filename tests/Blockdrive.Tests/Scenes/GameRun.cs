@@ -1,14 +1,11 @@
-using Blockdrive.Services.Ads;
-using System.Numerics;
 using Blockdrive.Content;
 using Blockdrive.Content.Scenes;
-using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Platform.Store;
 
 namespace Blockdrive.Tests.Scenes;
 
@@ -22,23 +19,10 @@ public sealed class GameRun : IDisposable
     /// <param name="ads">"nofill" keeps the banner and the floating icon off the controls under test.</param>
     public GameRun(string firstScene = GameHost.FirstScene, bool consented = true, string ads = "nofill")
     {
-        EventRegistry.ResetForTests();
-        SwitcherScene.ResetForTests();
-        TypeSwitchingExt.ResetForTests();
-        Log.Clear();
-        Runner = new HeadlessRunner();
-        if (consented) Runner.Runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
-        GameHost.Install(Runner.Runtime, new HeadlessAudioOutput(), ads);
-        GameHost.Boot(Runner.Runtime, firstScene);
+        Runner = GameBoot.Start(PreferenceStore.InMemory(), ads, firstScene, consented, draw: false);
+        // The tests start after the loading cover, with what the boot logged out of the way.
+        if (firstScene == GameHost.FirstScene) Log.Clear();
         Runner.Runtime.Scenes.Loaded += scene => Loaded.Add(scene.Name);
-        if (firstScene == GameHost.FirstScene) WaitOutLoadingCover();
-    }
-
-    /// <summary>The advertising manager covers the screen for its first seconds; tests start after it.</summary>
-    private void WaitOutLoadingCover()
-    {
-        StepSeconds(ADManager.LoadingSeconds + 0.1f);
-        Log.Clear();
     }
 
     public HeadlessRunner Runner { get; }
@@ -48,7 +32,7 @@ public sealed class GameRun : IDisposable
 
     public string Scene => Runner.Runtime.Scenes.Active.Name;
 
-    public static HeadlessAudioOutput Audio => (HeadlessAudioOutput)AudioSystem.Current.Output;
+    public static HeadlessAudioOutput Audio => GameBoot.Audio;
 
     /// <summary>The switcher that lives on (a scene's own copy is there until the end of the frame after its load).</summary>
     public GameObject Cover => Runner.Runtime.Scenes.AllRoots()
@@ -57,41 +41,20 @@ public sealed class GameRun : IDisposable
     public SwitcherScene Switcher => Cover.GetComponent<SwitcherScene>()!;
 
     /// <summary>How many times a clip of that name has started.</summary>
-    public static int Started(string clip) => Audio.Started.Count(p => p.Clip.Name == clip);
+    public static int Started(string clip) => GameBoot.Started(clip);
 
     /// <summary>The object at a path of names from a root of the active or the persistent scene.</summary>
-    public GameObject Find(string path)
-    {
-        var parts = path.Split('/', 2);
-        foreach (var root in Runner.Runtime.Scenes.AllRoots())
-        {
-            if (root.Name != parts[0] || root.IsDestroyed) continue;
-            if (parts.Length == 1) return root;
-            var found = root.Transform.Find(parts[1]);
-            if (found != null) return found.GameObject;
-        }
-        throw new InvalidOperationException($"No object at '{path}' in scene '{Scene}'.");
-    }
+    public GameObject Find(string path) =>
+        GameBoot.Find(Runner.Runtime, path) ?? throw new InvalidOperationException($"No object at '{path}' in scene '{Scene}'.");
 
-    public bool Exists(string path)
-    {
-        try
-        {
-            Find(path);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    public bool Exists(string path) => GameBoot.Find(Runner.Runtime, path) != null;
 
     /// <summary>Presses and releases the pointer on the centre of an interface object's rectangle.</summary>
     public void Tap(string path) => Tap(Find(path));
 
-    public void Tap(GameObject target) => Runner.Tap(Canvas.CanvasToScreen(target.RectTransform!.WorldRect.Center));
+    public void Tap(GameObject target) => Runner.Tap(GameBoot.ScreenCentre(target));
 
-    public void StepSeconds(float seconds) => Runner.Step((int)MathF.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+    public void StepSeconds(float seconds) => Runner.Step(GameBoot.FramesFor(seconds));
 
     /// <summary>Steps until the scene of that name is shown and uncovered (the lock is down).</summary>
     public void StepUntilShown(string scene, int maxFrames = 600)

@@ -1,6 +1,5 @@
 using Blockdrive.Content.Windows;
 using Blockdrive.Menus.Windows;
-using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
 using Blockdrive.Tests.Scenes;
 

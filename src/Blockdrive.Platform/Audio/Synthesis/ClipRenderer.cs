@@ -18,7 +18,7 @@ internal static class ClipRenderer
     private const long SamplesPerRun = 2_000_000;
 
     /// <summary>The voices of one track (or of a whole effect) that share a gain and an echo.</summary>
-    private sealed record Part(List<PlacedVoice> Voices, EchoSpec? Echo, double Gain);
+    private sealed record Part(List<PlacedVoice> Voices, EchoRecipe? Echo, double Gain);
 
     public static float[] Render(SoundRecipe recipe)
     {

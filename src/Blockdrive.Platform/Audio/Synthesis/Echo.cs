@@ -2,13 +2,13 @@ using System.Runtime.CompilerServices;
 
 namespace Blockdrive.Platform.Audio.Synthesis;
 
-/// <summary>A feedback delay: each repeat is <see cref="EchoSpec.Feedback"/> times the one before.</summary>
+/// <summary>A feedback delay: each repeat is <see cref="EchoRecipe.Feedback"/> times the one before.</summary>
 internal static class Echo
 {
     private const double Inaudible = 0.001;
 
     /// <summary>Samples the repeats ring on after the input has stopped.</summary>
-    public static int TailSamples(EchoSpec? echo, int sampleRate) =>
+    public static int TailSamples(EchoRecipe? echo, int sampleRate) =>
         echo is null ? 0 : RepeatCount(echo) * DelaySamples(echo, sampleRate);
 
     /// <summary>
@@ -17,7 +17,7 @@ internal static class Echo
     /// runs over the loop until it has settled into what an endless repetition would give.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(float[] buffer, EchoSpec echo, bool loops, int sampleRate)
+    public static void Apply(float[] buffer, EchoRecipe echo, bool loops, int sampleRate)
     {
         var delay = DelaySamples(echo, sampleRate);
         var length = buffer.Length;
@@ -49,9 +49,9 @@ internal static class Echo
         }
     }
 
-    private static int DelaySamples(EchoSpec echo, int sampleRate) => Math.Max(1, (int)Math.Round(echo.Delay * sampleRate));
+    private static int DelaySamples(EchoRecipe echo, int sampleRate) => Math.Max(1, (int)Math.Round(echo.Delay * sampleRate));
 
-    private static int RepeatCount(EchoSpec echo)
+    private static int RepeatCount(EchoRecipe echo)
     {
         if (echo.Mix <= Inaudible)
         {

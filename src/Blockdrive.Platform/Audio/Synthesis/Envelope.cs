@@ -16,7 +16,7 @@ internal readonly struct Envelope
     private readonly double _hold;
     private readonly double _releaseFrom;
 
-    public Envelope(VoiceSpec voice, double hold)
+    public Envelope(VoiceRecipe voice, double hold)
     {
         _attack = Math.Max(voice.Attack, MinAttack);
         _decay = voice.Decay;

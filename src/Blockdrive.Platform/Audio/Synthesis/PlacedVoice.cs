@@ -4,7 +4,7 @@ namespace Blockdrive.Platform.Audio.Synthesis;
 /// <param name="Frequency">Pitch before the voice's own transpose and detune; null for white noise.</param>
 /// <param name="Seed">Start of the voice's noise, so every render is identical.</param>
 internal readonly record struct PlacedVoice(
-    VoiceSpec Spec,
+    VoiceRecipe Recipe,
     double StartSeconds,
     double HoldSeconds,
     double? Frequency,

@@ -105,7 +105,7 @@ internal static class RecipeReader
         };
     }
 
-    private static TrackSpec ReadTrack(RecipeObject track, double clipBeats)
+    private static TrackRecipe ReadTrack(RecipeObject track, double clipBeats)
     {
         track.OptionalString("name");
         var isDrum = track.Has("pattern");
@@ -123,9 +123,9 @@ internal static class RecipeReader
         var gate = isDrum ? 1 : track.Number("gate", 0.9, RecipeObject.AboveZero, 1);
         var role = isDrum ? VoiceRole.Drum : VoiceRole.Melodic;
         var voices = track.RequiredObjectArray("voices").Select(voice => ReadVoice(voice, role)).ToList();
-        var spec = new TrackSpec(voices, events, length, isDrum, gate, track.Number("gain", 1, 0, 4), ReadEcho(track));
+        var recipe = new TrackRecipe(voices, events, length, isDrum, gate, track.Number("gain", 1, 0, 4), ReadEcho(track));
         track.RejectUnknownFields();
-        return spec;
+        return recipe;
     }
 
     private static (List<NoteEvent>, double) ReadNotes(RecipeObject track)
@@ -172,7 +172,7 @@ internal static class RecipeReader
         }
     }
 
-    private static void CheckVoicesStartInsideLoop(RecipeObject root, List<VoiceSpec> voices, double length)
+    private static void CheckVoicesStartInsideLoop(RecipeObject root, List<VoiceRecipe> voices, double length)
     {
         var late = voices.FindIndex(voice => voice.Start >= length);
         if (late >= 0)
@@ -182,10 +182,10 @@ internal static class RecipeReader
         }
     }
 
-    private static VoiceSpec ReadVoice(RecipeObject voice, VoiceRole role)
+    private static VoiceRecipe ReadVoice(RecipeObject voice, VoiceRole role)
     {
         var wave = ReadWave(voice);
-        var spec = new VoiceSpec
+        var recipe = new VoiceRecipe
         {
             Wave = wave,
             Frequency = ReadPitch(voice, wave, role),
@@ -210,7 +210,7 @@ internal static class RecipeReader
         };
         RejectFieldsTheRoleSupplies(voice, role);
         voice.RejectUnknownFields();
-        return spec;
+        return recipe;
     }
 
     private static void RejectFieldsTheRoleSupplies(RecipeObject voice, VoiceRole role)
@@ -273,7 +273,7 @@ internal static class RecipeReader
 
     private static double ReadVolume(RecipeObject root) => root.Number("volume", DefaultVolume, RecipeObject.AboveZero, MaxVolume);
 
-    private static EchoSpec? ReadEcho(RecipeObject owner)
+    private static EchoRecipe? ReadEcho(RecipeObject owner)
     {
         var echo = owner.OptionalObject("echo");
         if (echo is null)
@@ -281,12 +281,12 @@ internal static class RecipeReader
             return null;
         }
 
-        var spec = new EchoSpec(
+        var recipe = new EchoRecipe(
             echo.RequiredNumber("delay", 0.001, 2),
             echo.Number("feedback", 0.35, 0, 0.9),
             echo.Number("mix", 0.3, 0, 1));
         echo.RejectUnknownFields();
-        return spec;
+        return recipe;
     }
 
     private static string ClipName(string file) => Path.GetFileNameWithoutExtension(file);

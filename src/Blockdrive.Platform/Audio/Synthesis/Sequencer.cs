@@ -3,7 +3,7 @@ namespace Blockdrive.Platform.Audio.Synthesis;
 /// <summary>Turns a track's beat-timed events into placed voices, repeating the track to fill the clip.</summary>
 internal static class Sequencer
 {
-    public static List<PlacedVoice> Place(TrackSpec track, double tempo, double clipBeats)
+    public static List<PlacedVoice> Place(TrackRecipe track, double tempo, double clipBeats)
     {
         var secondsPerBeat = 60 / tempo;
         var repeats = (int)Math.Round(clipBeats / track.LengthBeats);
@@ -27,11 +27,11 @@ internal static class Sequencer
         return placed;
     }
 
-    public static List<PlacedVoice> Place(IReadOnlyList<VoiceSpec> voices) =>
+    public static List<PlacedVoice> Place(IReadOnlyList<VoiceRecipe> voices) =>
         voices.Select((voice, index) =>
             new PlacedVoice(voice, voice.Start, voice.Duration, voice.Frequency, 1, (uint)index)).ToList();
 
-    private static void PlaceHit(TrackSpec track, NoteEvent hit, double start, List<PlacedVoice> placed)
+    private static void PlaceHit(TrackRecipe track, NoteEvent hit, double start, List<PlacedVoice> placed)
     {
         foreach (var voice in track.Voices)
         {
@@ -39,7 +39,7 @@ internal static class Sequencer
         }
     }
 
-    private static void PlaceNote(TrackSpec track, NoteEvent note, double start, double hold, List<PlacedVoice> placed)
+    private static void PlaceNote(TrackRecipe track, NoteEvent note, double start, double hold, List<PlacedVoice> placed)
     {
         foreach (var pitch in note.Pitches)
         {

@@ -16,11 +16,11 @@ internal sealed record SoundRecipe
     /// <summary>Loop length in seconds of a looping effect.</summary>
     public double Length { get; init; }
 
-    public IReadOnlyList<VoiceSpec> Voices { get; init; } = [];
+    public IReadOnlyList<VoiceRecipe> Voices { get; init; } = [];
     public double Tempo { get; init; }
     public double Beats { get; init; }
-    public IReadOnlyList<TrackSpec> Tracks { get; init; } = [];
-    public EchoSpec? Echo { get; init; }
+    public IReadOnlyList<TrackRecipe> Tracks { get; init; } = [];
+    public EchoRecipe? Echo { get; init; }
 
     public bool IsSequenced => Tracks.Count > 0;
 }

@@ -19,28 +19,28 @@ internal static class VoiceRenderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(in PlacedVoice voice, float[] buffer, bool loops, int sampleRate)
     {
-        var spec = voice.Spec;
-        var envelope = new Envelope(spec, voice.HoldSeconds);
+        var recipe = voice.Recipe;
+        var envelope = new Envelope(recipe, voice.HoldSeconds);
         var start = StartSample(voice, sampleRate);
         var count = SampleCount(voice, sampleRate);
         var baseStep = BaseFrequency(voice, sampleRate) / sampleRate;
-        var slideTime = spec.SlideTime > 0 ? spec.SlideTime : Math.Max(voice.HoldSeconds, 1.0 / sampleRate);
-        var gain = spec.Gain * voice.Velocity;
-        var oscillator = new Oscillator(spec.Wave, spec.Duty, voice.Seed);
-        var lowPass = new OnePoleFilter(spec.LowPass ?? 1, sampleRate, highPass: false);
-        var highPass = new OnePoleFilter(spec.HighPass ?? 1, sampleRate, highPass: true);
-        var hasLowPass = spec.LowPass is not null;
-        var hasHighPass = spec.HighPass is not null;
+        var slideTime = recipe.SlideTime > 0 ? recipe.SlideTime : Math.Max(voice.HoldSeconds, 1.0 / sampleRate);
+        var gain = recipe.Gain * voice.Velocity;
+        var oscillator = new Oscillator(recipe.Wave, recipe.Duty, voice.Seed);
+        var lowPass = new OnePoleFilter(recipe.LowPass ?? 1, sampleRate, highPass: false);
+        var highPass = new OnePoleFilter(recipe.HighPass ?? 1, sampleRate, highPass: true);
+        var hasLowPass = recipe.LowPass is not null;
+        var hasHighPass = recipe.HighPass is not null;
         Span<double> scratch = stackalloc double[ControlBlock];
         var amplitude = 0.0;
-        var step = Step(spec, baseStep, 0, slideTime);
+        var step = Step(recipe, baseStep, 0, slideTime);
         for (var blockStart = 0; blockStart < count; blockStart += ControlBlock)
         {
             // Envelope, tremolo and pitch change slowly: compute them per block, glide in between.
             var blockLength = Math.Min(ControlBlock, count - blockStart);
             var endTime = (double)(blockStart + blockLength) / sampleRate;
-            var endAmplitude = envelope.Level(endTime) * Tremolo(spec, endTime) * gain;
-            var endStep = Step(spec, baseStep, endTime, slideTime);
+            var endAmplitude = envelope.Level(endTime) * Tremolo(recipe, endTime) * gain;
+            var endStep = Step(recipe, baseStep, endTime, slideTime);
             var block = scratch[..blockLength];
             oscillator.Fill(block, step, (endStep - step) / blockLength);
             Scale(block, amplitude, (endAmplitude - amplitude) / blockLength);
@@ -95,33 +95,33 @@ internal static class VoiceRenderer
 
     public static int SampleCount(in PlacedVoice voice, int sampleRate)
     {
-        var spec = voice.Spec;
-        var lowestCutoff = Math.Min(spec.LowPass ?? double.MaxValue, spec.HighPass ?? double.MaxValue);
+        var recipe = voice.Recipe;
+        var lowestCutoff = Math.Min(recipe.LowPass ?? double.MaxValue, recipe.HighPass ?? double.MaxValue);
         var filterTail = lowestCutoff == double.MaxValue ? 0 : OnePoleFilter.TailSeconds(lowestCutoff);
-        var envelope = new Envelope(spec, voice.HoldSeconds);
+        var envelope = new Envelope(recipe, voice.HoldSeconds);
         return (int)Math.Ceiling((envelope.Duration + filterTail) * sampleRate);
     }
 
     /// <summary>White noise runs at the sample rate: a new random value every sample.</summary>
     private static double BaseFrequency(in PlacedVoice voice, int sampleRate)
     {
-        var spec = voice.Spec;
+        var recipe = voice.Recipe;
         var frequency = voice.Frequency ?? sampleRate;
-        return frequency * Math.Pow(2, (spec.Transpose + spec.DetuneCents / 100) / 12);
+        return frequency * Math.Pow(2, (recipe.Transpose + recipe.DetuneCents / 100) / 12);
     }
 
-    private static double Step(VoiceSpec spec, double baseStep, double time, double slideTime) =>
-        spec.Slide == 0 && spec.VibratoDepth == 0
+    private static double Step(VoiceRecipe recipe, double baseStep, double time, double slideTime) =>
+        recipe.Slide == 0 && recipe.VibratoDepth == 0
             ? baseStep
-            : baseStep * Math.Exp(PitchOffset(spec, time, slideTime) * SemitoneExponent);
+            : baseStep * Math.Exp(PitchOffset(recipe, time, slideTime) * SemitoneExponent);
 
-    private static double PitchOffset(VoiceSpec spec, double time, double slideTime)
+    private static double PitchOffset(VoiceRecipe recipe, double time, double slideTime)
     {
-        var slide = spec.Slide * Math.Min(time / slideTime, 1);
-        var vibrato = spec.VibratoDepth * Math.Sin(2 * Math.PI * spec.VibratoRate * time);
+        var slide = recipe.Slide * Math.Min(time / slideTime, 1);
+        var vibrato = recipe.VibratoDepth * Math.Sin(2 * Math.PI * recipe.VibratoRate * time);
         return slide + vibrato;
     }
 
-    private static double Tremolo(VoiceSpec spec, double time) =>
-        spec.TremoloDepth == 0 ? 1 : 1 - spec.TremoloDepth * 0.5 * (1 - Math.Cos(2 * Math.PI * spec.TremoloRate * time));
+    private static double Tremolo(VoiceRecipe recipe, double time) =>
+        recipe.TremoloDepth == 0 ? 1 : 1 - recipe.TremoloDepth * 0.5 * (1 - Math.Cos(2 * Math.PI * recipe.TremoloRate * time));
 }

@@ -4,13 +4,16 @@ using Blockdrive.Platform.Drawing;
 namespace Blockdrive.Platform.Host.HouseAds;
 
 /// <summary>
-/// The host's own canvas, above every canvas of the game and kept across scene loads, with its
-/// views in drawing order: banner, floating icon, native panel, video, quit dialog.
+/// The host's own canvas, kept across scene loads. The banner and the floating icon sit on a
+/// low layer ("Strip"), so the windows and transitions a game draws from order 50 up cover them
+/// as they would cover the game; the native panel, the video and the quit dialog are above
+/// everything.
 /// </summary>
 internal sealed class HouseAdScreen
 {
     public const string RootName = "HouseAds";
     public const int SortingOrder = 30000;
+    public const int StripSortingOrder = 40;
 
     public HouseAdScreen(HouseAdSettings settings, Action onBannerClose, Action<bool> onVideoEnd, Action onQuitConfirmed)
     {
@@ -18,8 +21,10 @@ internal sealed class HouseAdScreen
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         GameObject.DontDestroyOnLoad(root);
         Root = root;
-        Banner = new HouseBannerView(root.Transform, settings, onBannerClose);
-        FloatIcon = new HouseFloatIcon(root.Transform, settings, OpenFloatIconAdvert);
+        var strip = GameObject.CreateUI("Strip", root.Transform);
+        strip.AddComponent<Canvas>().SortingOrder = StripSortingOrder;
+        Banner = new HouseBannerView(strip.Transform, settings, onBannerClose);
+        FloatIcon = new HouseFloatIcon(strip.Transform, settings, OpenFloatIconAdvert);
         Native = new HouseNativeView(root.Transform, settings);
         Video = new HouseVideoView(root.Transform, settings, onVideoEnd);
         Quit = new HouseQuitDialog(root.Transform, settings, onQuitConfirmed);

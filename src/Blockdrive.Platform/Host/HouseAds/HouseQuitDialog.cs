@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Platform.Host.HouseAds;
 

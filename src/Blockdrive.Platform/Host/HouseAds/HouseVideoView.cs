@@ -56,9 +56,6 @@ internal sealed class HouseVideoView
 
     public bool IsShown => _root.ActiveSelf;
 
-    /// <summary>Whole seconds left, as the countdown shows them.</summary>
-    public int SecondsShown => _shownSecond;
-
     public void Show(HouseAdvert advert, int seconds)
     {
         _secondsLeft = Math.Clamp(seconds, 1, _countdownTexts.Length - 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
 
@@ -26,12 +27,11 @@ internal sealed class ConsentPanel
     public static ConsentPanel Build(Transform parent)
     {
         var panel = AdsUi.ModalPanel("Person", parent, new Vector2(640, 480), out var root);
-        var header = AdsUi.Centred("Header", panel, new Vector2(0, 226), new Vector2(400, 80));
-        AdsUi.Picture(header, "UI/PanelHeader", Platform.Drawing.Color.White);
-        AdsUi.Label(AdsUi.Centred("Title", header, new Vector2(0, 8), new Vector2(320, 60)), Title, 40, Platform.Drawing.Color.White);
-        AdsUi.Label(AdsUi.Centred("Text", panel, new Vector2(0, 40), new Vector2(540, 250)), Body, 27, AdsUi.Ink, wrap: true);
-        var confirm = AdsUi.Button("Confirm", panel, new Vector2(-130, -150), "UI/Button", "Agree");
-        var reject = AdsUi.Button("Reject", panel, new Vector2(130, -150), "UI/ButtonOrange", "Quit");
+        var header = UiKit.Picture("Header", panel, UiArt.PanelHeader, Anchors.Center, new Vector2(0, 226), new Vector2(400, 80));
+        UiKit.Label("Title", header.Transform, Title, Anchors.Center, new Vector2(0, 8), new Vector2(320, 60), 40, UiPalette.Label);
+        UiKit.Label("Text", panel, Body, Anchors.Center, new Vector2(0, 40), new Vector2(540, 250), 27).Wrap = true;
+        var confirm = AdsUi.Button("Confirm", panel, new Vector2(-130, -150), UiArt.Button, "Agree");
+        var reject = AdsUi.Button("Reject", panel, new Vector2(130, -150), UiArt.ButtonOrange, "Quit");
         root.SetActive(false);
         return new ConsentPanel(root, confirm, reject);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Content.Ui;
 using Blockdrive.Platform.Core;
 
 namespace Blockdrive.Content.Ads;
@@ -11,8 +12,8 @@ internal static class TipsNotice
     public static GameObject Build(Transform parent)
     {
         var panel = AdsUi.ModalPanel("Tips", parent, new Vector2(520, 300), out var root);
-        AdsUi.Label(AdsUi.Centred("Text", panel, new Vector2(0, 45), new Vector2(440, 120)), Message, 30, AdsUi.Ink);
-        var ok = AdsUi.Button("Ok", panel, new Vector2(0, -80), "UI/Button", "OK");
+        UiKit.Label("Text", panel, Message, Anchors.Center, new Vector2(0, 45), new Vector2(440, 120), 30);
+        var ok = AdsUi.Button("Ok", panel, new Vector2(0, -80), UiArt.Button, "OK");
         ok.OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Ui;
-using Blockdrive.Content.Windows;
+using Blockdrive.Content.Shop;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Help;
@@ -34,7 +34,6 @@ public static class BlockPalette
     private const float AddButtonScale = 0.92f;
     private const float AddButtonWidth = 112f * AddButtonScale;
     private const float AddButtonGap = 16f;
-    private const string ComingSoonText = "More blocks are coming soon.";
 
     /// <summary>The picture area inside Slot.svg (112 × 112): x 14..98, y 14..96 from the bottom.</summary>
     private static readonly Vector2 SlotAreaMin = new(14f / 112f, 14f / 112f);
@@ -107,21 +106,14 @@ public static class BlockPalette
         return content.Transform;
     }
 
-    /// <summary>Will lead to the block shop; until it opens, a click says that more blocks are coming.</summary>
+    /// <summary>Opens the block shop.</summary>
     private static GameObject BuildAddButton(RectTransform tray)
     {
         var button = UiKit.IconButton(AddBlocksName, tray, UiArt.IconPlus, Anchors.Right,
             new Vector2(-AddButtonWidth * 0.5f, 0), AddButtonScale);
         button.GameObject.AddComponent<WindowsUI>();
-        button.OnClick.AddListener(() => ShowComingSoon(button.Transform));
+        button.OnClick.AddListener(() => ShopTemplates.Blocks.Instantiate());
         return button.GameObject;
-    }
-
-    private static void ShowComingSoon(Transform from)
-    {
-        var root = from;
-        while (root.Parent != null) root = root.Parent;
-        WindowTemplates.Message.Instantiate(root).GetComponent<WindowMessage>()!.SetText(ComingSoonText);
     }
 
     private static HelpHandMove BuildHand(Transform root, Transform content)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Blockdrive.Core.Events;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;

@@ -3,7 +3,6 @@ using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
 using Blockdrive.Menus.Rate;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Content.Rate;
 

@@ -1,49 +1,47 @@
 using System.Numerics;
+using Blockdrive.Content.Animations;
+using Blockdrive.Content.Garage;
+using Blockdrive.Content.Shop;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
-using Blockdrive.Platform.Core;
+using Blockdrive.Menus.Touches;
+using Blockdrive.Platform.Animation;
+using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Scenes;
 
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// The garage: the red car on the display platform under the lamp, the title, the button to the
-/// map and a back button to the scene before. The garage's own behaviour fills "Stage" later.
+/// The garage: the carousel of cars on the display platform (<see cref="GarageContent"/>), the
+/// title with the nuts counter under it (a click opens the shop), a back button to the scene
+/// before and "ButtonMap", the play button, which leads to the map and shows only while the chosen car
+/// is owned.
 /// </summary>
 public static class CarsScene
 {
     public const string Title = "Garage";
 
-    /// <summary>Interface units per centimetre of car art: the car shows at 1.8 times its picture's size.</summary>
-    private const float CarScale = 1.8f;
-
-    /// <summary>Canvas height of the platform's surface where the wheels stand.</summary>
-    private const float StageFloorY = 100f;
-
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create("MusicMenu");
-        UiKit.Backdrop("Backdrop", canvas, UiArt.GarageBackdrop);
-        // Top right, clear of the lamp above the platform.
-        UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-250, -62), scale: 0.85f);
-        AddStage(canvas);
+        // The top edge between the corners belongs to the house banner: the title keeps to the right corner.
+        UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-172, -62), scale: 0.7f);
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Previous = true;
-        var map = UiKit.TextButton("ButtonMap", canvas, "Map", Anchors.BottomRight, new Vector2(-170, 84));
-        map.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        // Under the title: the left side below the back button belongs to the house's floating icon.
+        ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -150));
+        var play = UiKit.TextButton("ButtonMap", canvas, "Play", Anchors.BottomRight, new Vector2(-170, 84));
+        play.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        // It wiggles for attention until it is first pressed, on this run or any before.
+        play.GameObject.AddComponent<Animator>().Controller = Controllers.Attention;
+        play.GameObject.AddComponent<NextBtnAnim>();
+        GarageContent.Build(CameraOf(scene), canvas, play);
     }
 
-    /// <summary>The car on the platform: body 200 × 110 cm, wheels of 50 cm at (44, 95) and (156, 95) cm from its top-left, drawn in front.</summary>
-    private static void AddStage(Transform canvas)
+    private static Camera CameraOf(Scene scene)
     {
-        var stage = UiKit.Rect("Stage", canvas, Anchors.Bottom, new Vector2(0, StageFloorY), new Vector2(400, 10));
-        var bodySize = new Vector2(200, 110) * CarScale;
-        // Wheel bottoms sit 10 cm below the body's bottom edge.
-        float bodyCentreY = (10 + 55) * CarScale;
-        var car = UiKit.Rect("Car", stage, Anchors.Center, new Vector2(0, bodyCentreY), bodySize);
-        UiKit.Picture("Body", car, "Cars/RedMini", Anchors.Center, Vector2.Zero, bodySize);
-        var wheelSize = new Vector2(50, 50) * CarScale;
-        UiKit.Picture("WheelBack", car, "Cars/Wheel", Anchors.Center, new Vector2(44 - 100, 55 - 95) * CarScale, wheelSize);
-        UiKit.Picture("WheelFront", car, "Cars/Wheel", Anchors.Center, new Vector2(156 - 100, 55 - 95) * CarScale, wheelSize);
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<Camera>() is { } camera) return camera;
+        throw new InvalidOperationException("The scene shell made no camera.");
     }
 }

@@ -10,7 +10,6 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
-using Blockdrive.Platform.UI;
 using Blockdrive.Play;
 using Blockdrive.Play.Cars;
 using Blockdrive.Services.Audio;

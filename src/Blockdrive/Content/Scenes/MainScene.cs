@@ -1,9 +1,11 @@
 using Blockdrive.Content.Ads;
 using System.Numerics;
 using Blockdrive.Content.Animations;
+using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
 using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Touches;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
@@ -12,8 +14,9 @@ using Blockdrive.Platform.Scenes;
 namespace Blockdrive.Content.Scenes;
 
 /// <summary>
-/// The start menu: the title backdrop, the logo with the game's name on its ribbon, the play
-/// button (to the garage) and the settings button. The buttons step aside while a window is open.
+/// The start menu: the title backdrop with drifting clouds and a bird, the logo with the game's
+/// name on its ribbon, the play button (to the garage), the settings button and the sound button.
+/// The buttons step aside while a window is open.
 /// </summary>
 public static class MainScene
 {
@@ -26,12 +29,14 @@ public static class MainScene
     {
         var canvas = SceneShell.Create("MusicMenu");
         UiKit.Backdrop("Backdrop", canvas, UiArt.MenuBackdrop);
+        MainTouches.AddSky(canvas);
         UiKit.Logo("Logo", canvas, GameName, Anchors.Top, new Vector2(0, -210), LogoScale);
         var buttons = UiKit.Stretch("Buttons", canvas);
         buttons.GameObject.AddComponent<WindowsUI>();
         AddPlayButton(buttons);
         var settings = UiKit.IconButton("ButtonSettings", buttons, UiArt.IconSettings, Anchors.TopLeft, new Vector2(84, -84));
-        settings.OnClick.AddListener(OpenSettings);
+        settings.GameObject.AddComponent<ButtonInstantiate>()._prefab = WindowTemplates.Settings;
+        MainTouches.AddSoundButton(buttons, Anchors.TopLeft, new Vector2(212, -84));
         // The first manager lives on across scenes; a later Main's copy removes itself.
         AdsTemplates.Manager.Instantiate();
     }
@@ -43,6 +48,4 @@ public static class MainScene
         animator.Controller = Controllers.PlayButton;
         play.GameObject.AddComponent<ButtonPlay>().Animator = animator;
     }
-
-    private static void OpenSettings() => WindowTemplates.Settings.Instantiate();
 }

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Map;
+using Blockdrive.Content.LevelMap;
 using Blockdrive.Platform.Scenes;
 
 namespace Blockdrive.Content.Scenes;

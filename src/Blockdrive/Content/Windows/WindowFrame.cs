@@ -3,7 +3,6 @@ using Blockdrive.Content.Animations;
 using Blockdrive.Content.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Content.Windows;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Ui;
+using Blockdrive.Menus.Shop;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
 using Blockdrive.Services.Audio;
@@ -25,6 +26,9 @@ internal static class WindowSettingsBuilder
             Anchors.Right, new Vector2(-60, 0), scale: 0.85f);
         toggle.OnValueChanged.AddListener(AudioController.setSoundOn);
         var restore = UiKit.TextButton("ButtonRestore", panel, "Restore", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
+        restoring.messageWindow = WindowTemplates.Message;
+        restore.OnClick.AddListener(restoring.OnClick);
 
         var window = root.AddComponent<WindowSettings>();
         window.ButtonClose = close;

@@ -44,6 +44,8 @@ public sealed class Star : BaseStar, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (!Interactive || other.GetComponent<PartCar>() == null) return;
+        // Two car parts entering in one physics step are reported together; the first one took the star.
+        if (_collider != null && !_collider.Enabled) return;
         if (!_ghost)
         {
             EventCollected.Register(this);

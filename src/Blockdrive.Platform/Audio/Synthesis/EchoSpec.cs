@@ -1,4 +1,0 @@
-namespace Blockdrive.Platform.Audio.Synthesis;
-
-/// <summary>A feedback delay: each repeat is <see cref="Feedback"/> times the previous one.</summary>
-internal sealed record EchoSpec(double Delay, double Feedback, double Mix);
