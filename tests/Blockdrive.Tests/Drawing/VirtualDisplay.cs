@@ -30,37 +30,49 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start()
     {
         if (DesktopHost.DisplayAvailable(out _)) return new VirtualDisplay(null, null);
-        var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed.");
-        int number = Enumerable.Range(99, 50).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        var server = Process.Start(start)!;
-        server.OutputDataReceived += (_, _) => { };
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginOutputReadLine();
-        server.BeginErrorReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = Stopwatch.StartNew();
-        while (!File.Exists(socket))
-        {
-            if (server.HasExited || deadline.Elapsed > TimeSpan.FromSeconds(10))
-                throw new InvalidOperationException($"Xvfb :{number} did not start.");
-            Thread.Sleep(20);
-        }
+        var server = StartServer(out var display);
         var previous = Environment.GetEnvironmentVariable("DISPLAY");
-        SetDisplay($":{number}");
+        SetDisplay(display);
         return new VirtualDisplay(server, previous);
+    }
+
+    /// <summary>
+    /// Starts an Xvfb that picks its own free display and reports it on a pipe (-displayfd), so
+    /// two test runs starting servers at the same moment never race for one display number.
+    /// </summary>
+    internal static Process StartServer(out string display)
+    {
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed.");
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not report its display.");
+        }
+        display = $":{number}";
+        return server;
     }
 
     public void Dispose()
     {
         if (_server == null) return;
         SetDisplay(_previous);
+        StopServer(_server);
+    }
+
+    internal static void StopServer(Process server)
+    {
         // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
-        kill(_server.Id, SigTerm);
-        if (!_server.WaitForExit(5000)) _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
+        kill(server.Id, SigTerm);
+        if (!server.WaitForExit(5000)) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
     }
 
     private static string? FindXvfb() =>
