@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
