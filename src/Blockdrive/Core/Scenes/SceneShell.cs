@@ -1,5 +1,6 @@
 using Blockdrive.Animations;
 using Blockdrive.Ui;
+using Blockdrive.Menus.Back;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -28,6 +29,9 @@ internal static class SceneShell
         canvas.AddComponent<CanvasScene>();
         return canvas.Transform;
     }
+
+    /// <summary>The scene's back key; the scene gives it its back button or action.</summary>
+    public static BackKey AddBackKey() => new GameObject("BackKey").AddComponent<BackKey>();
 
     private static void AddMusic(string music)
     {

@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Menus.Windows;
@@ -20,6 +21,7 @@ internal static class WindowCompletePreviousLevelsFirstBuilder
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
 
+        WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowCompletePreviousLevelsFirst>();
         window.ButtonsClose = [ok, close];
         return root;
