@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Menus.Shop;
@@ -30,6 +31,7 @@ internal static class WindowSettingsBuilder
         restoring.messageWindow = WindowTemplates.Message;
         restore.OnClick.AddListener(restoring.OnClick);
 
+        WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowSettings>();
         window.ButtonClose = close;
         window.Restore = restore;
