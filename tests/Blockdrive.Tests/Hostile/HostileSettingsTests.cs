@@ -47,9 +47,7 @@ public sealed class HostileSettingsTests : IDisposable
     {
         var path = Path.Combine(_folder, HouseAdFill.FileName);
         Make(path, kind);
-        var read = Task.Run(() => HouseAdFill.ReadSetting(path));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), $"reading an ads.json that is a {kind} did not end");
-        Assert.True(read.Result);
+        Assert.True(Bounded.Run(() => HouseAdFill.ReadSetting(path), TimeSpan.FromSeconds(10), $"reading an ads.json that is a {kind}"));
         var warning = Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(path, warning.Text);
         Assert.Contains(reason, warning.Text);

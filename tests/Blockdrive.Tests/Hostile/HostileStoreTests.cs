@@ -94,9 +94,7 @@ public sealed class HostileStoreTests : IDisposable
     {
         MakeUnreadable(kind);
         var before = Describe();
-        var open = Task.Run(() => PreferenceStore.Open(_folder));
-        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), $"opening a store that is a {kind} did not end");
-        var store = open.Result;
+        var store = Bounded.Run(() => PreferenceStore.Open(_folder), TimeSpan.FromSeconds(10), $"opening a store that is a {kind}");
 
         Assert.NotNull(store.NotSavedBecause);
         var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
