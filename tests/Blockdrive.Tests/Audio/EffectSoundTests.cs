@@ -1,4 +1,4 @@
-using Blockdrive.Content.Levels;
+using Blockdrive.Play.Effects;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Tests.Scenes;
 
