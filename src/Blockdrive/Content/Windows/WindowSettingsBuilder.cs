@@ -29,6 +29,7 @@ internal static class WindowSettingsBuilder
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;
         restore.OnClick.AddListener(restoring.OnClick);
+        WindowSettingsVersion.AddTo(panel);
 
         var window = root.AddComponent<WindowSettings>();
         window.ButtonClose = close;
