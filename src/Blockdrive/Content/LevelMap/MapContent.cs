@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockdrive.Content.Rate;
+using Blockdrive.Content.Scenes;
 using Blockdrive.Content.Shop;
 using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
@@ -110,6 +111,7 @@ public static class MapContent
     {
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Main;
+        SceneShell.AddBackKey().BackButton = back;
         RateButtons.AddRate(canvas, Anchors.TopRight, new Vector2(-84, -84));
         RateButtons.AddShare(canvas, Anchors.TopRight, new Vector2(-250, -78));
         // Under rate and share: the top edge between the corners belongs to the house banner, the

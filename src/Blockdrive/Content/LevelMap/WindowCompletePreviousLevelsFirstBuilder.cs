@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -21,6 +22,7 @@ internal static class WindowCompletePreviousLevelsFirstBuilder
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
 
+        WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowCompletePreviousLevelsFirst>();
         window.ButtonsClose = [ok, close];
         return root;

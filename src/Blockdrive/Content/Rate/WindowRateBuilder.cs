@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -26,7 +27,8 @@ internal static class WindowRateBuilder
         var text = UiKit.Label("MainText", panel, Question, Anchors.Center, new Vector2(0, 76), new Vector2(520, 90), 36f);
         text.Wrap = true;
         AddStars(panel);
-        UiKit.TextButton("ButtonLater", panel, "Later", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        var later = UiKit.TextButton("ButtonLater", panel, "Later", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        WindowBack.Attach(root, later);
         root.AddComponent<WindowRate>();
         return root;
     }

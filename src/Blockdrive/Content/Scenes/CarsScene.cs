@@ -28,6 +28,7 @@ public static class CarsScene
         UiKit.Ribbon("Header", canvas, Title, Anchors.TopRight, new Vector2(-172, -62), scale: 0.7f);
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconBack, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Previous = true;
+        SceneShell.AddBackKey().BackButton = back;
         // Under the title: the left side below the back button belongs to the house's floating icon.
         ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -150));
         var play = UiKit.TextButton("ButtonMap", canvas, "Play", Anchors.BottomRight, new Vector2(-170, 84));

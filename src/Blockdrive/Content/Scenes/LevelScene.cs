@@ -76,6 +76,8 @@ public static class LevelScene
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
         settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
+        // Back in a level opens its settings window, which pauses a run.
+        SceneShell.AddBackKey().BackButton = settings;
         UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -62), scale: 0.7f);
     }
 

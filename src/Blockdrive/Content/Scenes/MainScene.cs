@@ -5,11 +5,13 @@ using Blockdrive.Content.Touches;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
 using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Back;
 using Blockdrive.Menus.Touches;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Services.Ads;
 
 namespace Blockdrive.Content.Scenes;
 
@@ -39,6 +41,7 @@ public static class MainScene
         MainTouches.AddSoundButton(buttons, Anchors.TopLeft, new Vector2(212, -84));
         // The first manager lives on across scenes; a later Main's copy removes itself.
         AdsTemplates.Manager.Instantiate();
+        SceneShell.AddBackKey().BackAction = ADManager.ShowExitDialog;
     }
 
     private static void AddPlayButton(Transform buttons)

@@ -1,6 +1,7 @@
 using Blockdrive.Content.Animations;
 using Blockdrive.Content.Ui;
 using Blockdrive.Core.Scenes;
+using Blockdrive.Menus.Back;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -29,6 +30,9 @@ internal static class SceneShell
         canvas.AddComponent<CanvasScene>();
         return canvas.Transform;
     }
+
+    /// <summary>The scene's back key; the scene gives it its back button or action.</summary>
+    public static BackKey AddBackKey() => new GameObject("BackKey").AddComponent<BackKey>();
 
     private static void AddMusic(string music)
     {

@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -36,6 +37,7 @@ internal static class WindowBlocksBuilder
         var animations = UiKit.Rect("BuyAnimations", panel, Anchors.Center, ListCentre, Vector2.Zero);
 
         list.AddComponent<ShopBlocks>().Setup(ShopTemplates.PanelBlock, ShopTemplates.BuyBlock, animations);
+        WindowBack.Attach(root, close);
         root.AddComponent<WindowBlocks>().Setup(close, ShopTemplates.Shop, SoundLibrary.Get(OpenSound));
         return root;
     }

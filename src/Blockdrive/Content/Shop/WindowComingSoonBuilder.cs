@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -29,6 +30,7 @@ internal static class WindowComingSoonBuilder
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
 
+        WindowBack.Attach(root, close);
         root.AddComponent<WindowComingSoon>().Setup([ok, close]);
         return root;
     }

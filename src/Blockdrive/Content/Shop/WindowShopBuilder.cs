@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Content.Windows;
@@ -53,6 +54,7 @@ internal static class WindowShopBuilder
         var notAvailable = UiKit.Label("BodyNotAvailable", panel, NotAvailableText, Anchors.Center, new Vector2(0, -10), new Vector2(560, 160), 36f);
         notAvailable.Wrap = true;
 
+        WindowBack.Attach(root, close);
         root.AddComponent<WindowShop>().Setup(body.GameObject, notAvailable.GameObject, [close]);
         return root;
     }

@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Menus.Windows;
@@ -18,6 +19,7 @@ internal static class WindowMessageBuilder
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
 
+        WindowBack.Attach(root, ok);
         var window = root.AddComponent<WindowMessage>();
         window.mainText = text;
         ok.OnClick.AddListener(window.Close);

@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Menus.Shop;
@@ -31,6 +32,7 @@ internal static class WindowSettingsBuilder
         restore.OnClick.AddListener(restoring.OnClick);
         WindowSettingsVersion.AddTo(panel);
 
+        WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowSettings>();
         window.ButtonClose = close;
         window.Restore = restore;

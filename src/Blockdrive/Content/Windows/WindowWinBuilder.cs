@@ -1,3 +1,4 @@
+using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Menus.Windows;
@@ -22,6 +23,7 @@ internal static class WindowWinBuilder
         UiKit.Picture("Icon", bonus, UiArt.IconNut, Anchors.Center, new Vector2(56, 0), new Vector2(72, 72));
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 72));
 
+        WindowBack.Attach(root, ok);
         var window = root.AddComponent<WindowWin>();
         window.ButtonOk = ok;
         window.PanelBonus = bonus.GameObject;

@@ -24,9 +24,13 @@ public sealed class SwitcherScene : Component
     public static readonly TypeEvent EventSwitchPrevious = new();
 
     private static bool _isExists;
+    private static bool _isSwitching;
 
     private string _current = "";
     private string _previous = "";
+
+    /// <summary>True from a request until the new scene is loaded and its fade-in asked for.</summary>
+    public static bool IsSwitching => _isSwitching;
 
     /// <summary>The scene shown or being loaded.</summary>
     internal string Current => _current;
@@ -35,7 +39,11 @@ public sealed class SwitcherScene : Component
     internal string Previous => _previous;
 
     /// <summary>Lets a new run make its switcher; tests share this run-wide flag.</summary>
-    internal static void ResetForTests() => _isExists = false;
+    internal static void ResetForTests()
+    {
+        _isExists = false;
+        _isSwitching = false;
+    }
 
     protected override void Awake()
     {
@@ -64,6 +72,7 @@ public sealed class SwitcherScene : Component
     {
         _previous = _current;
         _current = next;
+        _isSwitching = true;
         SwitchingScene.EventFadeOut.Register(Switch);
     }
 
@@ -82,6 +91,7 @@ public sealed class SwitcherScene : Component
             if (load.Superseded) yield break;
             yield return Wait.Frame;
         }
+        _isSwitching = false;
         SwitchingScene.EventFadeIn.Register();
     }
 }
