@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Blockdrive.Content.Windows;
+using Blockdrive.Menus.Windows;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Host;
