@@ -25,9 +25,22 @@ public static class LevelBenchmark
     /// <summary>
     /// Boots level N (0-based) headless, lets <paramref name="playSolution"/> play its solution
     /// (given the file, the input to feed and the frame step to call) and returns
-    /// "level N: F frames/s, B bytes/frame", N as given (0-based, as <c>--level</c> takes it).
+    /// "level N: F frames/s, B bytes/frame (first play F1 frames/s)", N as given (0-based, as
+    /// <c>--level</c> takes it). The solution is played twice in the process and the second play
+    /// is the figure: the first one pays for compiling and loading the code that Game mode reaches
+    /// for the first time (a star, an explosion, the win window), which is a one-off per process,
+    /// not a cost of the frame.
     /// </summary>
     public static string Run(int level, Func<string, HeadlessInput, Func<bool>, bool> playSolution)
+    {
+        var first = PlayOnce(level, playSolution);
+        var steady = PlayOnce(level, playSolution);
+        return $"level {level}: {steady.PerSecond.ToString("0", CultureInfo.InvariantCulture)} frames/s, "
+               + $"{steady.MedianBytes.ToString(CultureInfo.InvariantCulture)} bytes/frame "
+               + $"(first play {first.PerSecond.ToString("0", CultureInfo.InvariantCulture)} frames/s)";
+    }
+
+    private static FrameMeter PlayOnce(int level, Func<string, HeadlessInput, Func<bool>, bool> playSolution)
     {
         using var runner = new HeadlessRunner(PreferenceStore.InMemory());
         var renderer = new HeadlessRenderer();
@@ -55,8 +68,7 @@ public static class LevelBenchmark
         {
             Play.Level.EventSwitchMode.Unsubscribe(onSwitch);
         }
-        return $"level {level}: {frames.PerSecond.ToString("0", CultureInfo.InvariantCulture)} frames/s, "
-               + $"{frames.MedianBytes.ToString(CultureInfo.InvariantCulture)} bytes/frame";
+        return frames;
     }
 
     /// <summary>Times and allocation of the measured frames; grown before the first one, so it allocates nothing itself.</summary>

@@ -30,6 +30,7 @@ internal static class WindowSettingsBuilder
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;
         restore.OnClick.AddListener(restoring.OnClick);
+        WindowSettingsVersion.AddTo(panel);
 
         WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowSettings>();
