@@ -1,4 +1,4 @@
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Core.Events;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Rendering;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Blockdrive.Content.Levels;
+using Blockdrive.LevelFormat;
+using Blockdrive.Play;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Blockdrive.Content.Windows;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Files;
 using Blockdrive.Platform.Host.HouseAds;
