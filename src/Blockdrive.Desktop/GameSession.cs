@@ -1,4 +1,3 @@
-using Blockdrive.Content;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.CommandLine;

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Core.Events;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Rendering;
@@ -24,7 +24,7 @@ public static class Benchmarks
                 "level" => [LevelBenchmark.Run(Count(arguments, 0), PlaySolution)],
                 "window-level" => [WindowLevelBenchmark.Run(Count(arguments, 0))],
                 "draw" => DrawBenchmark.Run(),
-                "scenes" => Content.Scenes.SceneChangeBenchmark.Run(),
+                "scenes" => Menus.SceneChangeBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
             };

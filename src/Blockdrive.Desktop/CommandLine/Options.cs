@@ -16,4 +16,5 @@ public sealed record Options
     public string? Bench { get; init; }
     public string[] BenchArguments { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

@@ -17,6 +17,7 @@ public static class OptionsParser
           --level N           start in the level scene with level N (0-based)
           --ads fill|nofill   whether the advertising host fills requests (default: ads.json in the data folder, else fill)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
+          --version           print the version and stop
           --help              this text
         """;
 
@@ -37,6 +38,7 @@ public static class OptionsParser
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--version": options = options with { Version = true }; break;
                 case "--data-dir" or "--script" or "--dump" or "--screenshot":
                 {
                     var value = Next();

@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Menus.Back;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;

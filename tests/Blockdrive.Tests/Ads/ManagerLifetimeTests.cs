@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Services.Ads;
 using GameFramework.Messaging;

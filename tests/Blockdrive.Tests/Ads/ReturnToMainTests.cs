@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Host.HouseAds;
 using Blockdrive.Platform.Input;

@@ -1,4 +1,3 @@
-using Blockdrive.Content.LevelMap;
 using Blockdrive.Core.Persistence;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;

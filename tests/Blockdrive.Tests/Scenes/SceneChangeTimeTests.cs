@@ -1,4 +1,4 @@
-using Blockdrive.Content.Scenes;
+using Blockdrive.Menus;
 
 namespace Blockdrive.Tests.Scenes;
 
