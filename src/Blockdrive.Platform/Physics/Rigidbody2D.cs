@@ -215,7 +215,8 @@ public sealed class Rigidbody2D : Component
         // Scaled gravity is only pushed on awake bodies, so resting ones may still sleep.
         if (_gravityScale != 1f && body.Awake) force += gravity * (_gravityScale * body.Mass);
         PendingForce = Vector2.Zero;
-        if (force != Vector2.Zero) body.ApplyForce(force.ToAether());
+        // Aether's one-argument ApplyForce pushes at the body's origin; a moved centre of mass would turn it.
+        if (force != Vector2.Zero) body.ApplyForce(force.ToAether(), body.WorldCenter);
     }
 
     private float MassFromColliders()
