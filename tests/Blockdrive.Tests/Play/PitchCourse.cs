@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Blockdrive.Content.Blocks;
+using Blockdrive.Content.LevelCheck;
 using Blockdrive.Content.Levels;
 using Blockdrive.GameState;
 
@@ -21,7 +22,6 @@ internal static class PitchCourse
     /// <summary>How far past the obstacle the car is driven at most (the ground goes on for 40 m).</summary>
     public const float RunOut = 14f;
 
-    private const float Sample = 0.05f;
     private const float SteepSlope = 1f;     // 45°
     private const float FlatSlope = 0.0875f; // 5°
     private const float MinApproach = 2.5f;
@@ -67,7 +67,7 @@ internal static class PitchCourse
     /// <summary>The steps and ramps of a level's ground profile (the highest ground at every x) that have room to drive at them.</summary>
     public static List<Feature> Features(LevelLayout layout)
     {
-        var profile = Profile(layout);
+        var profile = GroundProfile.Sample(layout, layout.Camera.X, layout.Camera.X + layout.Camera.Width);
         var runs = Runs(profile);
         var found = new List<Feature>();
         for (int i = 0; i < runs.Count; i++)
@@ -108,30 +108,6 @@ internal static class PitchCourse
                 runs.Add(new Run(kind, b.X - a.X, rise));
         }
         return runs;
-    }
-
-    /// <summary>The top of the ground at every sample across the camera (samples fall between whole centimetres, off the corners).</summary>
-    private static List<Vector2> Profile(LevelLayout layout)
-    {
-        var profile = new List<Vector2>();
-        for (float x = layout.Camera.X + Sample * 0.5f; x < layout.Camera.X + layout.Camera.Width; x += Sample)
-        {
-            float top = float.NegativeInfinity;
-            foreach (var ground in layout.Terrain)
-            {
-                var points = ground.Points;
-                int sides = ground.Closed ? points.Length : points.Length - 1;
-                for (int i = 0; i < sides; i++)
-                {
-                    var a = points[i];
-                    var b = points[(i + 1) % points.Length];
-                    if ((a.X <= x) == (b.X <= x)) continue;
-                    top = MathF.Max(top, a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X));
-                }
-            }
-            if (!float.IsNegativeInfinity(top)) profile.Add(new Vector2(x, top));
-        }
-        return profile;
     }
 
     /// <summary>Ground at height <paramref name="before"/> up to the obstacle, then at <paramref name="after"/> (a ramp of that length between, or a step).</summary>
