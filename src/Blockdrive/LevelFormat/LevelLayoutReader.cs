@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Blockdrive.Content.Blocks;
+using Blockdrive.Play.Blocks;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;

@@ -1,5 +1,5 @@
-using Blockdrive.Content.LevelCheck;
-using Blockdrive.Content.Levels;
+using Blockdrive.LevelCheck;
+using Blockdrive.LevelFormat;
 using Blockdrive.GameState;
 
 namespace Blockdrive.Tests.Play;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Blockdrive.Content.Blocks;
-using Blockdrive.Content.LevelCheck;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play.Blocks;
+using Blockdrive.LevelCheck;
+using Blockdrive.LevelFormat;
 using Blockdrive.GameState;
 
 namespace Blockdrive.Tests.Play;

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Levels;
+using Blockdrive.LevelFormat;
 
 namespace Blockdrive.Tests.Play;
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Blockdrive.Content.Blocks;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play.Blocks;
+using Blockdrive.Play.Hazards;
+using Blockdrive.Play.Stars;
+using Blockdrive.LevelFormat;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 
-namespace Blockdrive.Content.LevelCheck;
+namespace Blockdrive.LevelCheck;
 
 /// <summary>
 /// Checks a level the way a player meets it, beyond what the level reader refuses: the remove

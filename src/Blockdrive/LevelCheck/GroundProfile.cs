@@ -1,7 +1,7 @@
 using System.Numerics;
-using Blockdrive.Content.Levels;
+using Blockdrive.LevelFormat;
 
-namespace Blockdrive.Content.LevelCheck;
+namespace Blockdrive.LevelCheck;
 
 /// <summary>
 /// The top of a level's ground seen from above: at every x, the highest point of any terrain

@@ -1,4 +1,4 @@
-namespace Blockdrive.Content.LevelCheck;
+namespace Blockdrive.LevelCheck;
 
 /// <summary>The rules of the level check, each a way a level can fail its player.</summary>
 public enum LevelRule
