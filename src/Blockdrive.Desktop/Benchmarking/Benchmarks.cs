@@ -44,7 +44,7 @@ public static class Benchmarks
     }
 
     private static bool PlaySolution(string file, Platform.Headless.HeadlessInput input, Func<bool> frame) =>
-        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, frame, new GameStateFacts(), _ => false).Run();
+        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, frame, new GameStateFacts(), screenshot: null).Run();
 
     private static int Count(string[] arguments, int fallback) =>
         arguments.Length > 0 && int.TryParse(arguments[0], out int n) && n > 0 ? n : fallback;
