@@ -8,6 +8,8 @@ using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Audio.Synthesis;
 using Blockdrive.Platform.Caching;
+using Blockdrive.Platform.Device;
+using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.UI;
@@ -22,6 +24,9 @@ namespace Blockdrive;
 public static class GameHost
 {
     public const string FirstScene = "Main";
+
+    /// <summary>The installed game's identifier, which services that ask which game calls are told.</summary>
+    public const string ApplicationIdentifier = "org.blockdrive.Blockdrive";
 
     /// <summary>The empty scene a start straight into a level boots through.</summary>
     private const string BootScene = "Boot";
@@ -38,8 +43,10 @@ public static class GameHost
     /// <param name="adsOption">"fill" or "nofill" from the command line; null reads the data folder's setting.</param>
     public static void Install(Runtime runtime, IAudioOutput audio, string? adsOption = null)
     {
+        SystemInfo.ApplicationIdentifier = ApplicationIdentifier;
         PhysicsWorld.Install(runtime);
         EventSystem.Install(runtime);
+        ImmediateGui.Install(runtime);
         _ = AnimationSystem.Current;
         AudioSystem.Install(audio);
         HouseAdsSetup.Install(runtime, adsOption);

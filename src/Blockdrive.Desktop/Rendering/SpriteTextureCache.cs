@@ -14,12 +14,13 @@ namespace Blockdrive.Desktop.Rendering;
 /// bucket, and keeps them: a steady frame never rasterises. With a content cache the pixels are
 /// kept between runs too, keyed by the SVG file's bytes, the size and the material, so a later
 /// start uploads them without parsing or drawing the SVG. A file that cannot be read is logged
-/// once and drawn as a magenta checker box.
+/// once and drawn as a magenta checker box. Sprites of pixel textures are uploaded once, as they are.
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
     private readonly ContentCache? _kept;
     private readonly List<SpriteTextures> _entries = new();
+    private readonly List<UploadedTexture> _uploads = new();
     private byte[] _pixels = [];
     private Texture2D _placeholder;
 
@@ -57,6 +58,7 @@ internal sealed class SpriteTextureCache : IDisposable
     /// <summary>The texture to draw a sprite with when its longer side is <paramref name="pixels"/> on screen.</summary>
     public Texture2D TextureFor(Sprite sprite, float pixels, SpriteMaterial material)
     {
+        if (sprite.Texture is { } own) return Uploaded(own);
         var entry = EntryFor(sprite);
         if (entry.Broken) return Placeholder;
         int bucket = TextureBuckets.For(pixels);
@@ -68,6 +70,18 @@ internal sealed class SpriteTextureCache : IDisposable
             Keep(entry, bucket, material, texture, bytes);
         }
         entry.Textures.Add(new SizedTexture(bucket, material, texture));
+        return texture;
+    }
+
+    private unsafe Texture2D Uploaded(Platform.Drawing.Texture pixels)
+    {
+        if (pixels.BackendData is UploadedTexture done && done.Owner == this) return done.Texture;
+        Texture2D texture;
+        fixed (byte* p = pixels.Pixels)
+            texture = Upload(p, pixels.Width, pixels.Height);
+        var upload = new UploadedTexture(this, texture);
+        pixels.BackendData = upload;
+        _uploads.Add(upload);
         return texture;
     }
 
@@ -205,6 +219,8 @@ internal sealed class SpriteTextureCache : IDisposable
             entry.Picture?.Dispose();
         }
         _entries.Clear();
+        foreach (var upload in _uploads) Raylib.UnloadTexture(upload.Texture);
+        _uploads.Clear();
         if (_placeholder.Id != 0) Raylib.UnloadTexture(_placeholder);
         _placeholder = default;
     }

@@ -19,8 +19,8 @@ public static class UiKit
     public const string ClickSound = "Click";
     public const string SoftClickSound = "ClickSoft";
 
-    /// <summary>Volume of the clicks, 0..1.</summary>
-    public const float ClickVolume = 0.8f;
+    /// <summary>Seconds after a toggle appears before its changes make a sound (screens set their toggles as they open).</summary>
+    public const float ToggleSoundDelay = 0.3f;
 
     /// <summary>Font size of a button label and a window title, in canvas units.</summary>
     public const float LabelFontSize = 40f;
@@ -160,18 +160,22 @@ public static class UiKit
 
     /// <summary>
     /// A round on/off button: the icon shows <paramref name="iconOn"/> or <paramref name="iconOff"/>
-    /// with the state, each click flips it (with a soft click) and calls the toggle's listeners.
+    /// with the state, each click flips it and calls the toggle's listeners; each change a player
+    /// makes gives a soft click.
     /// It carries a <see cref="Button"/> too, for the pressed look.
     /// </summary>
     public static Toggle IconToggle(string name, Transform parent, string iconOn, string iconOff, bool isOn,
         Vector2 anchor, Vector2 position, float scale = 1f)
     {
         var face = RoundFace(name, parent, isOn ? iconOn : iconOff, anchor, position, scale, out var icon);
-        var button = MakeButton(face, SoftClickSound);
+        var button = MakeButton(face, clickSound: null);
         button.PressedSprite = SpriteLibrary.Get(UiArt.ButtonRoundPressed);
         AddPressedShift(face.GameObject, icon.GameObject.RectTransform!, PressedFaceDrop * scale);
         var toggle = face.GameObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(isOn);
+        var sound = face.GameObject.AddComponent<PlaySoundOnClickToggle>();
+        sound._sound = SoundLibrary.Get(SoftClickSound);
+        sound._delayBeforeWork = ToggleSoundDelay;
         var on = SpriteLibrary.Get(iconOn);
         var off = SpriteLibrary.Get(iconOff);
         toggle.OnValueChanged.AddListener(value => icon.Sprite = value ? on : off);
@@ -221,8 +225,9 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>Plays an interface sound by name at the click volume.</summary>
-    public static void PlayClick(string sound) => AudioController.PlaySound(SoundLibrary.Get(sound), ClickVolume);
+    /// <summary>Gives the button on <paramref name="button"/> a click sound (an interface sound by name).</summary>
+    public static void AddClickSound(GameObject button, string sound) =>
+        button.AddComponent<PlaySoundOnClickButton>()._sound = SoundLibrary.Get(sound);
 
     private static Image RoundFace(string name, Transform parent, string icon, Vector2 anchor, Vector2 position,
         float scale, out Image iconImage)
@@ -232,12 +237,12 @@ public static class UiKit
         return face;
     }
 
-    private static Button MakeButton(Image face, string clickSound)
+    private static Button MakeButton(Image face, string? clickSound)
     {
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.PressedScale = 0.96f;
-        button.OnClick.AddListener(() => PlayClick(clickSound));
+        if (clickSound != null) AddClickSound(face.GameObject, clickSound);
         return button;
     }
 

@@ -19,6 +19,9 @@ namespace Blockdrive.Menus.LevelMap;
 internal static class ButtonLevelBuilder
 {
     public const string ClickSound = "Click";
+
+    /// <summary>The star burst's glitter, over the full-completion fanfare.</summary>
+    public const string SparkleSound = "Sparkle";
     public const string LockSound = "Lock";
     public const string FullCompleteSound = "FullComplete";
 
@@ -44,6 +47,7 @@ internal static class ButtonLevelBuilder
 
         var stars = UiKit.Rect("Stars", root.Transform, Anchors.Center, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<ParticleSystem>();
         stars.Settings = ParticleEffects.StarBurst(SpriteLibrary.Get(UiArt.IconStar));
+        stars.GameObject.AddComponent<PlaySoundOnEmitParticlySystem>()._sound = SoundLibrary.Get(SparkleSound);
 
         var button = root.AddComponent<ButtonLevel>();
         button.Back = node;

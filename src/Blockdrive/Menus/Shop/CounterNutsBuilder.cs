@@ -31,7 +31,7 @@ internal static class CounterNutsBuilder
         face.RaycastTarget = true;
         var button = face.GameObject.AddComponent<Button>();
         button.PressedScale = 0.96f;
-        button.OnClick.AddListener(() => UiKit.PlayClick(UiKit.SoftClickSound));
+        UiKit.AddClickSound(face.GameObject, UiKit.SoftClickSound);
         face.GameObject.AddComponent<CounterNuts>().Setup(ShopTemplates.Shop);
         return face.GameObject;
     }

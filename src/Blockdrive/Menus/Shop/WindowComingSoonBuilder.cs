@@ -39,11 +39,8 @@ internal static class WindowComingSoonBuilder
         var sign = UiKit.Picture(SignName, parent, "Level/Sign", anchor, position, SignSize);
         sign.RaycastTarget = true;
         var button = sign.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(() =>
-        {
-            UiKit.PlayClick(UiKit.SoftClickSound);
-            ShopTemplates.ComingSoon.Instantiate();
-        });
+        UiKit.AddClickSound(sign.GameObject, UiKit.SoftClickSound);
+        button.OnClick.AddListener(() => ShopTemplates.ComingSoon.Instantiate());
         return button;
     }
 }

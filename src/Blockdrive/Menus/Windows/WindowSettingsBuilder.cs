@@ -25,6 +25,7 @@ internal static class WindowSettingsBuilder
         var toggle = UiKit.IconToggle("ToggleSound", sound, UiArt.IconSoundOn, UiArt.IconSoundOff, AudioController.isSoundOn(),
             Anchors.Right, new Vector2(-60, 0), scale: 0.85f);
         toggle.OnValueChanged.AddListener(AudioController.setSoundOn);
+        LanguageRowBuilder.Add(panel, top: -250);
         var restore = UiKit.TextButton("ButtonRestore", panel, "Restore", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;

@@ -19,6 +19,10 @@ public static class EffectTemplates
     /// <summary>Seconds the thawing effect lives.</summary>
     public const float ThawSeconds = 0.7f;
 
+    /// <summary>The sounds of the ice shards and of the sparks, over the thaw's and the bang's own.</summary>
+    public const string ShardsSound = "Shards";
+    public const string CrackleSound = "Crackle";
+
     private static readonly Color Ice = Color.FromHex("#bfeaff");
 
     private static Template? _thawing;
@@ -45,7 +49,7 @@ public static class EffectTemplates
             EndSize = 0.05f, StartColor = Color.White, EndColor = Ice.WithAlpha(0f),
             StartRotation = new FloatRange(0f, 360f), RotationSpeed = new FloatRange(-360f, 360f),
             Sprite = SpriteLibrary.Get("Level/Ice"),
-        });
+        }, ShardsSound);
         root.AddComponent<TimedEffect>()._seconds = ThawSeconds;
         return root;
     }
@@ -66,7 +70,7 @@ public static class EffectTemplates
             Speed = new FloatRange(4f, 9f), Radius = 0.3f, StartSize = new FloatRange(0.25f, 0.45f), EndSize = 0.05f,
             StartRotation = new FloatRange(0f, 360f), RotationSpeed = new FloatRange(-540f, 540f),
             Sprite = SpriteLibrary.Get("Level/Spark"),
-        });
+        }, CrackleSound);
         AddBurst(root, new ParticleSettings
         {
             Capacity = 10, Burst = 8, Duration = 1f, Lifetime = new FloatRange(0.6f, 1.1f),
@@ -97,12 +101,14 @@ public static class EffectTemplates
         pop._fadeSeconds = fadeSeconds;
     }
 
-    private static void AddBurst(GameObject parent, ParticleSettings settings)
+    /// <param name="sound">Sounded as the burst begins; null for a silent one.</param>
+    private static void AddBurst(GameObject parent, ParticleSettings settings, string? sound = null)
     {
         var go = new GameObject(settings.Sprite?.Name ?? "Particles", parent.Transform);
         var particles = go.AddComponent<ParticleSystem>();
         particles.Settings = settings;
         particles.SortingOrder = EffectOrder + 1;
         particles.PlayOnEnable = true;
+        if (sound != null) go.AddComponent<PlaySoundOnEmitParticlySystem>()._sound = SoundLibrary.Get(sound);
     }
 }
