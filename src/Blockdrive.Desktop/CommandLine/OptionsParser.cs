@@ -20,6 +20,7 @@ public static class OptionsParser
           --language NAME     speak this language (English, Russian, ...; or a locale such as ru_RU) over the settings and the system
           --promo-server URL  the cross-promotion server, http or https (default: promo.json in the data folder, else none)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
+          --events-map        print the map of the game's events (Markdown) and stop
           --version           print the version and stop
           --help              this text
         """;
@@ -42,6 +43,7 @@ public static class OptionsParser
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--version": options = options with { Version = true }; break;
+                case "--events-map": options = options with { EventsMap = true }; break;
                 case "--data-dir" or "--script" or "--dump" or "--screenshot":
                 {
                     var value = Next();

@@ -12,8 +12,8 @@ public static class Clips
 {
     public const float WindowShowSeconds = 0.3f;
     public const float WindowHideSeconds = 0.2f;
-    public const float CoverSeconds = 0.8f;
-    public const float CanvasFadeSeconds = 0.5f;
+    public const float CoverSeconds = 0.45f;
+    public const float CanvasFadeSeconds = 0.3f;
 
     /// <summary>Window pop-in: the panel grows 0.6 → 1 with an overshoot while the window fades 0 → 1 (0.3 s).</summary>
     public static AnimationClip WindowShow(string panel = "") => new AnimationClip("WindowShow")

@@ -27,8 +27,11 @@ internal readonly struct LayoutNode
     {
         RequireKind(JsonValueKind.Object, "an object");
         foreach (var member in _element.EnumerateObject())
-            if (Array.IndexOf(names, member.Name) < 0)
-                throw new LayoutFault(Child(member.Name), $"is not a known field; the fields here are {string.Join(", ", names)}");
+        {
+            var name = NameOf(member);
+            if (Array.IndexOf(names, name) < 0)
+                throw new LayoutFault(Child(name), $"is not a known field; the fields here are {string.Join(", ", names)}");
+        }
     }
 
     public bool Has(string name) => _element.ValueKind == JsonValueKind.Object && _element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
@@ -73,6 +76,17 @@ internal readonly struct LayoutNode
 
     public float Positive(string name, float fallback) => Has(name) ? Positive(name) : fallback;
 
+    /// <summary>A length in metres within <see cref="LevelRules"/>' sizes.</summary>
+    public float Size(string name)
+    {
+        var node = Get(name);
+        float value = node.AtLeast(0f, inclusive: false);
+        if (LevelRules.CheckSize(value) is { } problem) throw node.Fault(problem);
+        return value;
+    }
+
+    public float Size(string name, float fallback) => Has(name) ? Size(name) : fallback;
+
     public float AtLeast(float minimum, bool inclusive)
     {
         float value = Number();
@@ -95,7 +109,7 @@ internal readonly struct LayoutNode
 
     public string Text()
     {
-        if (_element.ValueKind != JsonValueKind.String || _element.GetString() is not { Length: > 0 } text)
+        if (_element.ValueKind != JsonValueKind.String || StringOf(_element) is not { Length: > 0 } text)
             throw Fault($"must be a non-empty text, not {Describe()}");
         return text;
     }
@@ -113,12 +127,19 @@ internal readonly struct LayoutNode
         throw node.Fault($"must be one of {string.Join(", ", choices.Select(c => '"' + c.Name + '"'))}, not \"{text}\"");
     }
 
-    /// <summary>A point or size written [x, y].</summary>
+    /// <summary>A point or size written [x, y], each within <see cref="LevelRules.MaxCoordinate"/>.</summary>
     public Vector2 Point()
     {
         if (_element.ValueKind != JsonValueKind.Array || _element.GetArrayLength() != 2)
             throw Fault($"must be a point [x, y], not {Describe()}");
-        return new Vector2(new LayoutNode(_element[0], Path + "[0]").Number(), new LayoutNode(_element[1], Path + "[1]").Number());
+        return new Vector2(new LayoutNode(_element[0], Path + "[0]").Coordinate(), new LayoutNode(_element[1], Path + "[1]").Coordinate());
+    }
+
+    private float Coordinate()
+    {
+        float value = Number();
+        if (LevelRules.CheckCoordinate(value) is { } problem) throw Fault(problem);
+        return value;
     }
 
     public Vector2 Point(string name) => Get(name).Point();
@@ -130,13 +151,38 @@ internal readonly struct LayoutNode
         if (_element.ValueKind != kind) throw Fault($"must be {what}, not {Describe()}");
     }
 
+    /// <summary>The element's text; a fault when it is not valid text (a lone surrogate such as \ud800, or bytes that are not UTF-8).</summary>
+    private string? StringOf(JsonElement element)
+    {
+        try
+        {
+            return element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private string NameOf(JsonProperty member)
+    {
+        try
+        {
+            return member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fault("has a field name that is not valid text (not UTF-8, or a lone surrogate such as \\ud800)");
+        }
+    }
+
     private string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 
     private string Describe() => _element.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {_element.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{_element.GetString()}\"",
+        JsonValueKind.String => StringOf(_element) is { } text ? $"the text \"{text}\"" : "a text that is not valid UTF-8",
         JsonValueKind.Number => _element.GetRawText(),
         JsonValueKind.True or JsonValueKind.False => _element.GetRawText(),
         _ => "null",

@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Blockdrive.Play.Blocks;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Files;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Play.Hazards;
 
@@ -26,27 +30,26 @@ public static class LevelLayoutReader
     private static readonly (string, BodyType)[] BodyTypes =
         [("dynamic", BodyType.Dynamic), ("kinematic", BodyType.Kinematic), ("static", BodyType.Static)];
 
+    /// <summary>A level file is a few kilobytes; a larger one is not a level.</summary>
+    public const int MaxFileBytes = CappedFile.MiB;
+
     /// <summary>Reads the layout of an asset name ("Levels/Level01"); null with the message when it cannot be used.</summary>
     public static LevelLayout? Load(string name, out string? problem)
     {
         string file = name + ".json";
-        if (!AssetFolder.Exists(file))
+        var bytes = CappedFile.TryRead(AssetFolder.PathOf(file), MaxFileBytes, out var unreadable, out bool missing);
+        if (bytes == null)
         {
-            problem = $"The level file {file} does not exist in {AssetFolder.Root}.";
+            problem = missing
+                ? $"The level file {file} does not exist in {AssetFolder.Root}."
+                : $"The level file {file} could not be read: {unreadable}.";
             return null;
         }
-        string text;
-        try
-        {
-            text = File.ReadAllText(AssetFolder.PathOf(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"The level file {file} could not be read: {e.Message}";
-            return null;
-        }
-        return Parse(file, text, out problem);
+        return Parse(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(WithoutByteOrderMark(bytes)), out problem);
     }
+
+    private static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes is [0xEF, 0xBB, 0xBF, ..] ? bytes[3..] : bytes;
 
     /// <summary>Reads a level from its text; <paramref name="file"/> names it in the message.</summary>
     public static LevelLayout? Parse(string file, string text, out string? problem)
@@ -66,6 +69,10 @@ public static class LevelLayoutReader
         {
             problem = $"The level file {file} is not valid: {fault.Field} {fault.Problem}.";
         }
+        catch (InvalidOperationException e)
+        {
+            problem = $"The level file {file} is not valid: it holds text that is not valid UTF-8 ({e.Message}).";
+        }
         return null;
     }
 
@@ -73,7 +80,8 @@ public static class LevelLayoutReader
     {
         root.Only("camera", "removeBand", "car", "finish", "terrain", "stars", "barrels", "items", "blocks", "decorations");
         var camera = ReadCamera(root.Get("camera"));
-        var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand")) : new Vector2(camera.Y, camera.Y + camera.Height);
+        float palette = BlockPalette.TopInWorld(camera);
+        var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand"), palette) : new Vector2(palette, camera.Y + camera.Height);
         return new LevelLayout(
             camera,
             band,
@@ -96,10 +104,13 @@ public static class LevelLayoutReader
         return RectF.FromCorners(min, max);
     }
 
-    private static Vector2 ReadBand(LayoutNode node)
+    /// <summary>A band reaching into the block palette would keep a block dropped over the palette, hidden behind it.</summary>
+    private static Vector2 ReadBand(LayoutNode node, float palette)
     {
         var band = node.Point();
         if (band.Y <= band.X) throw node.Fault("must be [bottom, top] with bottom below top");
+        if (band.X < palette)
+            throw node.Fault($"must start at or above the block palette's top edge in Edit mode (y {palette.ToString("0.##", CultureInfo.InvariantCulture)} with this camera), not at y {band.X.ToString("0.##", CultureInfo.InvariantCulture)}");
         return band;
     }
 
@@ -111,15 +122,13 @@ public static class LevelLayoutReader
         if (closed)
         {
             if (node.Has("thickness")) throw node.Fault("\"thickness\" belongs to a chain, not a polygon");
-            var outline = node.Get("polygon");
             var points = node.Points("polygon", minimum: 3);
-            CheckSimplePolygon(outline, points);
+            Check(node.Get("polygon"), LevelRules.CheckOutline(points));
             return new LevelLayout.Ground(points, Closed: true, Thickness: 0f);
         }
-        var chain = node.Get("chain");
         var line = node.Points("chain", minimum: 2);
-        CheckNoRepeatedPoint(chain, line, closed: false);
-        return new LevelLayout.Ground(line, Closed: false, node.Positive("thickness", DefaultChainThickness));
+        Check(node.Get("chain"), LevelRules.CheckLine(line, closed: false));
+        return new LevelLayout.Ground(line, Closed: false, node.Size("thickness", DefaultChainThickness));
     }
 
     private static LevelLayout.StarPlacement ReadStar(LayoutNode node)
@@ -133,7 +142,7 @@ public static class LevelLayoutReader
         {
             var c = node.Get("circle");
             c.Only("speed", "radius", "startAngle");
-            circle = new LevelLayout.CircleMove(c.Number("speed"), c.Positive("radius"), c.Number("startAngle", 0f));
+            circle = new LevelLayout.CircleMove(c.Number("speed"), c.Size("radius"), c.Number("startAngle", 0f));
         }
         LevelLayout.LinesMove? lines = null;
         if (node.Has("lines"))
@@ -141,7 +150,7 @@ public static class LevelLayoutReader
             var l = node.Get("lines");
             l.Only("speed", "points");
             var points = l.Points("points", minimum: 2);
-            CheckNoRepeatedPoint(l.Get("points"), points, closed: true);
+            Check(l.Get("points"), LevelRules.CheckLine(points, closed: true));
             lines = new LevelLayout.LinesMove(l.Positive("speed"), points);
         }
         return new LevelLayout.StarPlacement(kind, node.Point("at"), circle, lines);
@@ -152,9 +161,9 @@ public static class LevelLayoutReader
         node.Only("base", "size", "force", "radius", "body");
         return new LevelLayout.BarrelPlacement(
             node.Point("base"),
-            node.Positive("size", HazardTemplates.BarrelHeight),
+            node.Size("size", HazardTemplates.BarrelHeight),
             node.Get("force").AtLeast(0f, inclusive: true),
-            node.Positive("radius"),
+            node.Size("radius"),
             node.Choice("body", BodyType.Dynamic, BodyTypes));
     }
 
@@ -163,12 +172,13 @@ public static class LevelLayoutReader
         node.Only("shape", "sprite", "at", "size", "edit", "game");
         var shape = node.Choice("shape", LevelLayout.ItemShape.Box, ("box", LevelLayout.ItemShape.Box), ("ball", LevelLayout.ItemShape.Ball));
         Vector2 size;
-        if (shape == LevelLayout.ItemShape.Ball) size = new Vector2(node.Positive("size"));
+        if (shape == LevelLayout.ItemShape.Ball) size = new Vector2(node.Size("size"));
         else
         {
             var sizeNode = node.Get("size");
             size = sizeNode.Point();
             if (size.X <= 0f || size.Y <= 0f) throw sizeNode.Fault("must be a width and a height above 0");
+            Check(sizeNode, LevelRules.CheckSize(MathF.Min(size.X, size.Y)) ?? LevelRules.CheckSize(MathF.Max(size.X, size.Y)));
         }
         return new LevelLayout.ItemPlacement(shape, ReadSprite(node), node.Point("at"), size,
             node.Choice("edit", BodyType.Static, BodyTypes), node.Choice("game", BodyType.Dynamic, BodyTypes));
@@ -187,7 +197,7 @@ public static class LevelLayoutReader
     private static LevelLayout.Decoration ReadDecoration(LayoutNode node)
     {
         node.Only("sprite", "base", "height", "flip");
-        return new LevelLayout.Decoration(ReadSprite(node), node.Point("base"), node.Positive("height"), node.Flag("flip", fallback: false));
+        return new LevelLayout.Decoration(ReadSprite(node), node.Point("base"), node.Size("height"), node.Flag("flip", fallback: false));
     }
 
     private static string ReadSprite(LayoutNode node)
@@ -198,49 +208,10 @@ public static class LevelLayoutReader
         return name;
     }
 
-    private static void CheckNoRepeatedPoint(LayoutNode node, Vector2[] points, bool closed)
+    private static void Check(LayoutNode node, string? problem)
     {
-        int count = closed ? points.Length : points.Length - 1;
-        for (int i = 0; i < count; i++)
-            if (points[i] == points[(i + 1) % points.Length])
-                throw node.Fault($"has point {i} equal to the next one");
+        if (problem != null) throw node.Fault(problem);
     }
-
-    /// <summary>An outline that the triangulation and the physics can take: no repeated corner, no crossing sides, an area.</summary>
-    private static void CheckSimplePolygon(LayoutNode node, Vector2[] points)
-    {
-        CheckNoRepeatedPoint(node, points, closed: true);
-        int n = points.Length;
-        for (int i = 0; i < n; i++)
-        for (int j = i + 1; j < n; j++)
-        {
-            if (j == i + 1 || (i == 0 && j == n - 1)) continue; // neighbours share a corner
-            if (SegmentsCross(points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]))
-                throw node.Fault($"crosses itself: side {i} meets side {j}");
-        }
-        if (MathF.Abs(SignedArea(points)) < 1e-4f) throw node.Fault("has no area");
-    }
-
-    internal static float SignedArea(Vector2[] points)
-    {
-        float sum = 0f;
-        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-            sum += points[j].X * points[i].Y - points[i].X * points[j].Y;
-        return sum * 0.5f;
-    }
-
-    private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        float d1 = Cross(c, d, a), d2 = Cross(c, d, b), d3 = Cross(a, b, c), d4 = Cross(a, b, d);
-        if (((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0))) return true;
-        return (d1 == 0 && OnSegment(c, d, a)) || (d2 == 0 && OnSegment(c, d, b))
-               || (d3 == 0 && OnSegment(a, b, c)) || (d4 == 0 && OnSegment(a, b, d));
-    }
-
-    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-
-    private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
-        p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
 
     private static string FirstSentence(string message)
     {

@@ -17,9 +17,24 @@ public static class LevelLayouts
     {
         foreach (var entry in Game.LevelsConfig)
         {
-            var layout = LevelLayoutReader.Load(entry.Layout, out var problem);
-            entry.Template = layout != null ? LevelLayoutBuilder.Build(entry.Layout, layout) : null;
+            entry.Template = null;
+            var problem = LoadOne(entry);
             if (problem != null) Log.Error(problem + " The other levels are not affected.");
+        }
+    }
+
+    /// <summary>Reads and builds one level on its own: whatever goes wrong stays with its file.</summary>
+    private static string? LoadOne(LevelConfigEntry entry)
+    {
+        try
+        {
+            var layout = LevelLayoutReader.Load(entry.Layout, out var problem);
+            if (layout != null) entry.Template = LevelLayoutBuilder.Build(entry.Layout, layout);
+            return problem;
+        }
+        catch (Exception e)
+        {
+            return $"The level file {entry.Layout}.json could not be loaded: {e.GetType().Name}: {e.Message}";
         }
     }
 }

@@ -54,7 +54,7 @@ internal static class TerrainBuilder
 
     private static Vector2[] CounterClockwise(Vector2[] points)
     {
-        if (LevelLayoutReader.SignedArea(points) >= 0f) return points;
+        if (LevelRules.SignedArea(points) >= 0f) return points;
         var reversed = (Vector2[])points.Clone();
         Array.Reverse(reversed);
         return reversed;

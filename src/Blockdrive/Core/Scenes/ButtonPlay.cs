@@ -17,7 +17,7 @@ public sealed class ButtonPlay : Component
     public const string Play = "Play";
 
     /// <summary>Seconds from the click to the request.</summary>
-    public const float Delay = 0.5f;
+    public const float Delay = 0.2f;
 
     private Animator? _animator;
     private bool _started;

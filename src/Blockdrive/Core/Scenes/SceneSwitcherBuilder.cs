@@ -25,8 +25,8 @@ public static class SceneSwitcherBuilder
     /// <summary>Over every scene canvas and window.</summary>
     public const int SortingOrder = 100;
 
-    /// <summary>Seconds of covering before the load: the 0.8 s sweep and a short hold.</summary>
-    public const float DurationFadeOut = 1.2f;
+    /// <summary>Seconds of covering before the load: the sweep (<see cref="Clips.CoverSeconds"/>) and a short hold.</summary>
+    public const float DurationFadeOut = 0.5f;
 
     public const float SoundVolume = 0.9f;
 

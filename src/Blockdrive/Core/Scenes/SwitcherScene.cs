@@ -24,13 +24,14 @@ public sealed class SwitcherScene : Component
     public static readonly TypeEvent EventSwitchPrevious = new();
 
     private static bool _isExists;
-    private static bool _isSwitching;
+    private static SwitcherScene? _instance;
 
+    private bool _isSwitching;
     private string _current = "";
     private string _previous = "";
 
     /// <summary>True from a request until the new scene is loaded and its fade-in asked for.</summary>
-    public static bool IsSwitching => _isSwitching;
+    public static bool IsSwitching => _instance is { IsDestroyed: false, _isSwitching: true };
 
     /// <summary>The scene shown or being loaded.</summary>
     internal string Current => _current;
@@ -42,7 +43,7 @@ public sealed class SwitcherScene : Component
     internal static void ResetForTests()
     {
         _isExists = false;
-        _isSwitching = false;
+        _instance = null;
     }
 
     protected override void Awake()
@@ -53,6 +54,7 @@ public sealed class SwitcherScene : Component
             return;
         }
         _isExists = true;
+        _instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         EventSwitch.Subscribe(OnSwitch);
         EventSwitchPrevious.Subscribe(OnSwitchPrevious);
@@ -83,7 +85,7 @@ public sealed class SwitcherScene : Component
         StartRoutine(FadeInWhenLoaded(load));
     }
 
-    private static IEnumerator FadeInWhenLoaded(SceneLoad load)
+    private IEnumerator FadeInWhenLoaded(SceneLoad load)
     {
         while (!load.IsDone)
         {

@@ -8,8 +8,9 @@ namespace Blockdrive.Services.Ads;
 /// The advertising manager's object, placed in the "Main" scene: the root "ADManager" (its own
 /// canvas over the game's, with <see cref="ADManager"/>, <see cref="LumoSDK"/> and
 /// <see cref="RepeatRequest"/>), the callback receiver named as the configuration says (by default
-/// "AdCallBackPanel"), and the hidden notice "Tips", consent panel "Person" (buttons
-/// "Person/Panel/Confirm" and "Person/Panel/Reject") and loading cover "Loading", in drawing order.
+/// "AdCallBackPanel"), and the hidden notice "Tips", loading cover "Loading" and consent panel
+/// "Person" (buttons "Person/Panel/Confirm" and "Person/Panel/Reject"), in drawing order: the
+/// panel is over the cover, so it takes taps from the frame it is shown.
 /// The identifiers come from the "Ads" configuration.
 /// </summary>
 public static class AdsTemplates
@@ -30,8 +31,8 @@ public static class AdsTemplates
         root.AddComponent<RepeatRequest>();
         GameObject.CreateUI(config.Receiver, root.Transform).AddComponent<AdCallBackPanel>();
         var tips = TipsNotice.Build(root.Transform);
-        var consent = ConsentPanel.Build(root.Transform);
         var loading = LoadingCover.Build(root.Transform);
+        var consent = ConsentPanel.Build(root.Transform);
         // Added last: its creation step reads the panels set here (a template wakes its tree once built).
         var manager = root.AddComponent<ADManager>();
         manager.person = consent.Root;
