@@ -10,6 +10,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Services.Ads;
 using Blockdrive.Services.Promotion;
+using Blockdrive.Services.Push;
 
 namespace Blockdrive.Menus;
 
@@ -42,6 +43,7 @@ public static class MainScene
         PromotionTemplates.AddToMain(buttons);
         // The first manager lives on across scenes; a later Main's copy removes itself.
         AdsTemplates.Manager.Instantiate();
+        PushTemplates.Controller.Instantiate();
         SceneShell.AddBackKey().BackAction = ADManager.ShowExitDialog;
     }
 
