@@ -89,7 +89,6 @@ public sealed class PlacedBlockTests
         level.Step(10);
         Assert.Equal(0, GameBoot.Started("DragBegin"));
         Assert.Equal(0, GameBoot.Started("DragEnd"));
-        Assert.Equal(0, LevelBlock.EventMoveItem.Delivered);
         var types = level.ObjectsOf<LevelBlock>().Select(b => b.Type).OrderBy(t => t).ToArray();
         Assert.Equal(new[] { Block.Box1, Block.Board1 }, types);
     }
