@@ -10,6 +10,7 @@ using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Play;
@@ -39,6 +40,7 @@ public static class LevelScene
         AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), Key.Left, Key.A);
         AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), Key.Right, Key.D);
         AddPalette(canvas);
+        AddTryAgainNotice(canvas);
 
         BuildController(far, near);
     }
@@ -53,6 +55,7 @@ public static class LevelScene
         level._prefabsCar = CarTemplates.All;
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
+        root.AddComponent<RunRescue>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
@@ -100,6 +103,13 @@ public static class LevelScene
         keys._key = key;
         keys._alternateKey = alternateKey;
         go.AddComponent<LevelUI>()._showOnGame = true;
+    }
+
+    /// <summary>The ribbon of a lost run, over the middle of the level.</summary>
+    private static void AddTryAgainNotice(Transform canvas)
+    {
+        var ribbon = UiKit.Ribbon("TryAgain", canvas, TryAgainNotice.Text, Anchors.Center, new Vector2(0, 120));
+        ribbon.Transform.Parent!.GameObject.AddComponent<TryAgainNotice>()._sound = SoundLibrary.Get("Whoosh");
     }
 
     /// <summary>The block palette along the bottom, shown only while building.</summary>
