@@ -60,12 +60,13 @@ public static class ScriptParser
         if (o.TryGetProperty("key", out var key))
         {
             var phase = Text(key, "key");
-            if (phase is not ("down" or "up")) throw new FormatException($"\"key\" must be \"down\" or \"up\", not \"{phase}\"");
+            if (phase is not ("down" or "up" or "tap")) throw new FormatException($"\"key\" must be \"down\", \"up\" or \"tap\", not \"{phase}\"");
             var code = Text(Required(o, "code"), "code");
-            if (!Enum.TryParse<Key>(code, ignoreCase: false, out var parsed) || parsed == Key.None)
+            if (!Enum.TryParse<Key>(code, ignoreCase: false, out var parsed) || parsed == Key.None || !Enum.IsDefined(parsed))
                 throw new FormatException($"unknown key code \"{code}\"");
-            return new ScriptAction(ScriptActionKind.Key, line) { KeyDown = phase == "down", Key = parsed };
+            return new ScriptAction(ScriptActionKind.Key, line) { KeyDown = phase == "down", Phase = phase, Key = parsed };
         }
+        if (o.TryGetProperty("pad", out var pad)) return ParsePad(o, Text(pad, "pad"), line);
         if (o.TryGetProperty("until", out var until)) return ParseUntil(o, until, line);
         if (o.TryGetProperty("dump", out var dump)) return new ScriptAction(ScriptActionKind.Dump, line) { File = Text(dump, "dump") };
         if (o.TryGetProperty("screenshot", out var shot)) return new ScriptAction(ScriptActionKind.Screenshot, line) { File = Text(shot, "screenshot") };
@@ -85,6 +86,35 @@ public static class ScriptParser
             UntilValue = Text(condition.Value, condition.Name),
             Frames = o.TryGetProperty("frames", out var f) ? Count(f, "frames") : 600,
         };
+    }
+
+    private static ScriptAction ParsePad(JsonElement o, string phase, int line)
+    {
+        var action = new ScriptAction(ScriptActionKind.Pad, line) { Phase = phase };
+        switch (phase)
+        {
+            case "down" or "up" or "tap":
+                return action with { PadButton = Named<PadButton>(Required(o, "button"), "button") };
+            case "axis":
+                var value = Required(o, "value");
+                if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()) || Math.Abs(value.GetDouble()) > 1)
+                    throw new FormatException("\"value\" must be a number from -1 to 1");
+                return action with { PadAxis = Named<PadAxis>(Required(o, "axis"), "axis"), Value = (float)value.GetDouble() };
+            case "connect":
+                return action with { Target = o.TryGetProperty("name", out var name) ? Text(name, "name") : "" };
+            case "disconnect":
+                return action;
+            default:
+                throw new FormatException($"\"pad\" must be \"down\", \"up\", \"tap\", \"axis\", \"connect\" or \"disconnect\", not \"{phase}\"");
+        }
+    }
+
+    private static T Named<T>(JsonElement e, string name) where T : struct, Enum
+    {
+        var text = Text(e, name);
+        return Enum.TryParse<T>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && !char.IsDigit(text[0])
+            ? parsed
+            : throw new FormatException($"unknown {name} \"{text}\" (one of {string.Join(", ", Enum.GetNames<T>())})");
     }
 
     private static JsonElement Required(JsonElement o, string name) =>

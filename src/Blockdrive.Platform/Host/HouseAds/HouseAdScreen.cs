@@ -23,6 +23,8 @@ internal sealed class HouseAdScreen
         Root = root;
         var strip = GameObject.CreateUI("Strip", root.Transform);
         strip.AddComponent<Canvas>().SortingOrder = StripSortingOrder;
+        // Keys and pads walk the game and the host's dialogs, not the adverts along the edges.
+        strip.AddComponent<UI.SkipFocus>();
         Banner = new HouseBannerView(strip.Transform, settings, onBannerClose);
         FloatIcon = new HouseFloatIcon(strip.Transform, settings, OpenFloatIconAdvert);
         Native = new HouseNativeView(root.Transform, settings);

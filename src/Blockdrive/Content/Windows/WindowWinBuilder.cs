@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockdrive.Content.Ui;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Content.Windows;
 
@@ -21,6 +22,7 @@ internal static class WindowWinBuilder
         value.Alignment = Platform.Drawing.TextAlign.Right;
         UiKit.Picture("Icon", bonus, UiArt.IconNut, Anchors.Center, new Vector2(56, 0), new Vector2(72, 72));
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 72));
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         var window = root.AddComponent<WindowWin>();
         window.ButtonOk = ok;
