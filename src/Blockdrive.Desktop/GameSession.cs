@@ -1,10 +1,10 @@
-using Blockdrive.Content;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Host;
@@ -30,6 +30,7 @@ public sealed class GameSession
     public int Run()
     {
         if (_options.Seed is { } seed) Rng.Seed(seed);
+        SystemInfo.LanguageOverride = _options.Language;
         if (_options.Screenshot != null && _options.Headless)
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");
         List<ScriptAction>? script = null;

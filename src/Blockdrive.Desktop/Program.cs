@@ -1,5 +1,6 @@
 using Blockdrive.Desktop.Benchmarking;
 using Blockdrive.Desktop.CommandLine;
+using Blockdrive.Platform.Host;
 
 namespace Blockdrive.Desktop;
 
@@ -17,6 +18,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Blockdrive {ProgramVersion.Text}");
             return 0;
         }
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Blockdrive.Content;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Blockdrive.Desktop.Rendering;
 
 /// <summary>
-/// One system typeface with Latin and Cyrillic letters, loaded at a few sizes (each text draws
+/// One system typeface with Latin (with Latin-1's accented letters) and Cyrillic letters, loaded at a few sizes (each text draws
 /// with the next size up). Found through fontconfig, then a few well-known paths; without one,
 /// raylib's built-in font (ASCII only) is used and a warning logged.
 /// </summary>
@@ -93,6 +93,8 @@ internal sealed class FontSet : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
+        // Latin-1 letters, for the names of languages in their own spelling (Français, Español).
+        for (int c = 0xC0; c <= 0xFF; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange("×→←…«»—–•№°©★✓".Select(ch => (int)ch));
         return list.ToArray();

@@ -8,11 +8,12 @@ namespace Blockdrive.Desktop.Rendering;
 /// <summary>
 /// Rasterises sprites' SVG files into textures at the size they are drawn, rounded up to a size
 /// bucket, and keeps them: a steady frame never rasterises. A file that cannot be read is logged
-/// once and drawn as a magenta checker box.
+/// once and drawn as a magenta checker box. Sprites of pixel textures are uploaded once, as they are.
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
     private readonly List<SpriteTextures> _entries = new();
+    private readonly List<UploadedTexture> _uploads = new();
     private byte[] _pixels = [];
     private Texture2D _placeholder;
 
@@ -36,12 +37,30 @@ internal sealed class SpriteTextureCache : IDisposable
     /// <summary>The texture to draw a sprite with when its longer side is <paramref name="pixels"/> on screen.</summary>
     public Texture2D TextureFor(Sprite sprite, float pixels, SpriteMaterial material)
     {
+        if (sprite.Texture is { } own) return Uploaded(own);
         var entry = EntryFor(sprite);
         if (entry.Picture == null) return Placeholder;
         int bucket = TextureBuckets.For(pixels);
         if (entry.TryFind(bucket, material, out var texture)) return texture;
         texture = Rasterise(entry.Picture, bucket, material);
         entry.Textures.Add(new SizedTexture(bucket, material, texture));
+        return texture;
+    }
+
+    private unsafe Texture2D Uploaded(Platform.Drawing.Texture pixels)
+    {
+        if (pixels.BackendData is UploadedTexture done && done.Owner == this) return done.Texture;
+        Texture2D texture;
+        fixed (byte* p = pixels.Pixels)
+        {
+            var image = new Image { Data = p, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var upload = new UploadedTexture(this, texture);
+        pixels.BackendData = upload;
+        _uploads.Add(upload);
         return texture;
     }
 
@@ -119,6 +138,8 @@ internal sealed class SpriteTextureCache : IDisposable
             entry.Picture?.Dispose();
         }
         _entries.Clear();
+        foreach (var upload in _uploads) Raylib.UnloadTexture(upload.Texture);
+        _uploads.Clear();
         if (_placeholder.Id != 0) Raylib.UnloadTexture(_placeholder);
         _placeholder = default;
     }

@@ -121,7 +121,7 @@ public sealed class PlacedBlockTests
     {
         using var level = new BlockLevel();
         var block = level.Place(type, new Vector2(0, 3));
-        var size = Content.Blocks.BlockTemplates.SizeOf(type);
+        var size = BlockTemplates.SizeOf(type);
         IWorldPointerQuery query = PhysicsWorld.Current;
         var high = new Vector2(0.35f * size.X * highSide, 3 + 0.3f * size.Y);
         var low = high with { X = -high.X };

@@ -1,4 +1,3 @@
-using Blockdrive.Content.Garage;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Garage;
 using Blockdrive.Menus.Shop;

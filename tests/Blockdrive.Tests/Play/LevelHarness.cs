@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Content;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Play.Hazards;
 using Xunit.Abstractions;

@@ -1,5 +1,3 @@
-using Blockdrive.Content;
-using Blockdrive.Content.Scenes;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;

@@ -1,6 +1,5 @@
-using Blockdrive.Content.LevelMap;
-using Blockdrive.Content.Touches;
-using Blockdrive.Content.Ui;
+using Blockdrive.Menus.LevelMap;
+using Blockdrive.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Touches;

@@ -24,9 +24,14 @@ public sealed class SwitcherScene : Component
     public static readonly TypeEvent EventSwitchPrevious = new();
 
     private static bool _isExists;
+    private static SwitcherScene? _instance;
 
+    private bool _isSwitching;
     private string _current = "";
     private string _previous = "";
+
+    /// <summary>True from a request until the new scene is loaded and its fade-in asked for.</summary>
+    public static bool IsSwitching => _instance is { IsDestroyed: false, _isSwitching: true };
 
     /// <summary>The scene shown or being loaded.</summary>
     internal string Current => _current;
@@ -35,7 +40,11 @@ public sealed class SwitcherScene : Component
     internal string Previous => _previous;
 
     /// <summary>Lets a new run make its switcher; tests share this run-wide flag.</summary>
-    internal static void ResetForTests() => _isExists = false;
+    internal static void ResetForTests()
+    {
+        _isExists = false;
+        _instance = null;
+    }
 
     protected override void Awake()
     {
@@ -45,6 +54,7 @@ public sealed class SwitcherScene : Component
             return;
         }
         _isExists = true;
+        _instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         EventSwitch.Subscribe(OnSwitch);
         EventSwitchPrevious.Subscribe(OnSwitchPrevious);
@@ -64,6 +74,7 @@ public sealed class SwitcherScene : Component
     {
         _previous = _current;
         _current = next;
+        _isSwitching = true;
         SwitchingScene.EventFadeOut.Register(Switch);
     }
 
@@ -74,7 +85,7 @@ public sealed class SwitcherScene : Component
         StartRoutine(FadeInWhenLoaded(load));
     }
 
-    private static IEnumerator FadeInWhenLoaded(SceneLoad load)
+    private IEnumerator FadeInWhenLoaded(SceneLoad load)
     {
         while (!load.IsDone)
         {
@@ -82,6 +93,7 @@ public sealed class SwitcherScene : Component
             if (load.Superseded) yield break;
             yield return Wait.Frame;
         }
+        _isSwitching = false;
         SwitchingScene.EventFadeIn.Register();
     }
 }

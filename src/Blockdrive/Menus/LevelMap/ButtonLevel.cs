@@ -39,6 +39,7 @@ public sealed class ButtonLevel : Component
     private AudioClip? _soundFullComplete;
     private Template? _currLvlPref;
     private int _index;
+    private bool _chosen;
 
     /// <summary>
     /// The locked look given to <see cref="Back"/>: the node picture with the padlock, so a locked
@@ -136,6 +137,9 @@ public sealed class ButtonLevel : Component
             AudioController.PlaySound(_soundClickLock, 1f);
             return;
         }
+        // One level is chosen once: the map is about to be replaced.
+        if (SwitcherScene.IsSwitching || _chosen) return;
+        _chosen = true;
         Game.Level = _index;
         SwitcherScene.EventSwitch.Register(nameof(TypeScene.Level));
         AudioController.PlaySound(_soundClick, 1f);
