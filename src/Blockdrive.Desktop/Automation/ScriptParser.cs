@@ -62,7 +62,7 @@ public static class ScriptParser
             var phase = Text(key, "key");
             if (phase is not ("down" or "up" or "tap")) throw new FormatException($"\"key\" must be \"down\", \"up\" or \"tap\", not \"{phase}\"");
             var code = Text(Required(o, "code"), "code");
-            if (!Enum.TryParse<Key>(code, ignoreCase: false, out var parsed) || parsed == Key.None || !Enum.IsDefined(parsed))
+            if (!Enum.TryParse<Key>(code, ignoreCase: false, out var parsed) || parsed == Key.None || !Enum.IsDefined(parsed) || !char.IsLetter(code[0]))
                 throw new FormatException($"unknown key code \"{code}\"");
             return new ScriptAction(ScriptActionKind.Key, line) { KeyDown = phase == "down", Phase = phase, Key = parsed };
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Ui;
+using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Timing;

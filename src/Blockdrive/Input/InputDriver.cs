@@ -36,6 +36,9 @@ public sealed class InputDriver : Component
 
     public FocusNavigator Navigator => _navigator;
 
+    /// <summary>While set (a slot of the controls window waits for an input) keys and pad buttons only reach that slot.</summary>
+    public bool Suspended { get; set; }
+
     [LoadHook(LoadTime.BeforeFirstScene, Order = 6)]
     internal static void Init()
     {
@@ -60,7 +63,7 @@ public sealed class InputDriver : Component
         ReleaseBackKey();
         TrackDevice();
         HasFocus = _navigator.Refresh();
-        if (!HasFocus)
+        if (!HasFocus || Suspended)
         {
             ReleasePress();
             return;
@@ -77,7 +80,7 @@ public sealed class InputDriver : Component
     /// <summary>Back from any of its inputs but the Escape key itself holds Escape for one frame.</summary>
     protected override void LateUpdate()
     {
-        if (!Controls.WentDown(GameAction.Back) || Pointer.GetKeyDown(Key.Escape)) return;
+        if (Suspended || !Controls.WentDown(GameAction.Back) || Pointer.GetKeyDown(Key.Escape)) return;
         UsingKeys = true;
         Runtime.Current.Input.SetVirtualKey(Key.Escape, true);
         _releaseEscape = true;
