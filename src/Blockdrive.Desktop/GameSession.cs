@@ -1,5 +1,6 @@
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
+using Blockdrive.Desktop.Caching;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
@@ -45,9 +46,9 @@ public sealed class GameSession
                 Console.Error.WriteLine($"Script error: {e.Message}");
                 return 1;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"The script {_options.Script} could not be read: {e.Message}");
+                Console.Error.WriteLine($"The script {_options.Script} could not be read: {ReadProblem(_options.Script, e)}");
                 return 1;
             }
         }
@@ -56,12 +57,19 @@ public sealed class GameSession
             Console.Error.WriteLine(why);
             return 2;
         }
-        var store = PreferenceStore.Open(DataFolder.Resolve(_options.DataDir));
+        if (!DataFolder.TryPrepare(_options.DataDir, out var folder, out var unusable))
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
+        var store = PreferenceStore.Open(folder);
+        StartupCache.Install();
         return _options.Headless ? RunHeadless(store, script) : RunWindowed(store, script);
     }
 
     private int RunWindowed(PreferenceStore store, List<ScriptAction>? script)
     {
+        _ = GameHost.PreloadSounds(); // Install waits for it
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);
@@ -85,11 +93,11 @@ public sealed class GameSession
             if (script != null) exit = PlayScript(script, scriptInput, Frame, facts, host.SaveScreenshot);
             else while (Frame()) { }
             host.Present();
-            if (_options.Screenshot != null) host.SaveScreenshot(_options.Screenshot);
+            if (_options.Screenshot != null && !host.SaveScreenshot(_options.Screenshot)) exit = Math.Max(exit, 1);
         }
         finally
         {
-            Finish(runtime, facts);
+            exit = Math.Max(exit, Finish(runtime, facts));
             audio.Dispose();
         }
         return exit;
@@ -113,12 +121,12 @@ public sealed class GameSession
                 runner.Step();
                 return true;
             }
-            if (script != null) exit = PlayScript(script, runner.Input, Frame, facts, _ => false);
+            if (script != null) exit = PlayScript(script, runner.Input, Frame, facts, screenshot: null);
             else while (Frame()) { }
         }
         finally
         {
-            Finish(runtime, facts);
+            exit = Math.Max(exit, Finish(runtime, facts));
         }
         return exit;
     }
@@ -129,7 +137,7 @@ public sealed class GameSession
         else GameHost.Boot(runtime);
     }
 
-    private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool> screenshot)
+    private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool>? screenshot)
     {
         try
         {
@@ -145,19 +153,19 @@ public sealed class GameSession
 
     private bool LimitReached(int frame) => _options.Frames is { } limit && frame >= limit;
 
-    private void Finish(Runtime runtime, IStateFacts facts)
+    /// <summary>Writes the dump, then shuts the engine down, which flushes the store; 1 when the dump could not be written.</summary>
+    private int Finish(Runtime runtime, IStateFacts facts)
     {
-        if (_options.Dump != null)
+        int exit = 0;
+        if (_options.Dump != null && !StateDump.TryWrite(_options.Dump, facts, out var problem))
         {
-            try
-            {
-                StateDump.Write(_options.Dump, facts);
-            }
-            catch (IOException e)
-            {
-                Log.Error($"The dump could not be written to {_options.Dump}: {e.Message}");
-            }
+            Log.Error($"The dump could not be written to {_options.Dump}: {problem}");
+            exit = 1;
         }
         runtime.Shutdown();
+        return exit;
     }
+
+    private static string ReadProblem(string path, Exception e) =>
+        Directory.Exists(path) ? "it is a folder, not a file." : e.Message;
 }

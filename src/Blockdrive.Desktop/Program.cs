@@ -25,6 +25,7 @@ public static class Program
             Console.WriteLine($"Blockdrive {ProgramVersion.Text}");
             return 0;
         }
+        if (options.EventsMap) return EventsMapCommand.Run();
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);
         return new GameSession(options).Run();
     }

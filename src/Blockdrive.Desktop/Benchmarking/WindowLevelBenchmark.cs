@@ -35,7 +35,7 @@ public static class WindowLevelBenchmark
             return running;
         }
         var file = LevelBenchmark.SolutionOf(level);
-        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, Frame, new GameStateFacts(), _ => false).Run();
+        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, Frame, new GameStateFacts(), screenshot: null).Run();
         runtime.Shutdown();
         times.RemoveRange(0, Math.Min(30, times.Count)); // first frames rasterise the art
         times.Sort();

@@ -21,4 +21,5 @@ public sealed record Options
     public string[] BenchArguments { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
     public bool Version { get; init; }
+    public bool EventsMap { get; init; }
 }

@@ -19,6 +19,7 @@ public static class OptionsParser
           --ads fill|nofill   whether the advertising host fills requests (default: ads.json in the data folder, else fill)
           --language NAME     speak this language (English, Russian, ...; or a locale such as ru_RU) over the settings and the system
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
+          --events-map        print the map of the game's events (Markdown) and stop
           --version           print the version and stop
           --help              this text
         """;
@@ -41,6 +42,7 @@ public static class OptionsParser
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--version": options = options with { Version = true }; break;
+                case "--events-map": options = options with { EventsMap = true }; break;
                 case "--data-dir" or "--script" or "--dump" or "--screenshot":
                 {
                     var value = Next();

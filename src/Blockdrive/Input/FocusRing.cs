@@ -15,7 +15,7 @@ namespace Blockdrive.Input;
 public sealed class FocusRing : Graphic
 {
     /// <summary>Over windows (50), the scene cover (100), the advert panels (20000) and the advert host's dialogs (30000).</summary>
-    public const int SortingOrder = 31000;
+    public const int CanvasOrder = 31000;
 
     /// <summary>Canvas units at 1280 × 720.</summary>
     private const float Gap = 6f;

@@ -43,7 +43,7 @@ public sealed class InputDriver : Component
     internal static void Init()
     {
         var root = GameObject.CreateUI("InputDriver", null);
-        root.AddComponent<Canvas>().SortingOrder = FocusRing.SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = FocusRing.CanvasOrder;
         root.AddComponent<InputDriver>();
         var ring = GameObject.CreateUI("FocusRing", root.Transform);
         ring.RectTransform!.Stretch();
