@@ -61,6 +61,11 @@ public static class UiArt
     public const string IconHome = "UI/IconHome";
     public const string IconRate = "UI/IconRate";
 
+    // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
+    public const string PromoFrame = "UI/PromoFrame";
+    public const string MoreGames = "UI/MoreGames";
+    public const string ButtonClose = "UI/ButtonClose";
+
     // Coloured icons: counters and results rather than button faces.
     public const string IconNut = "UI/IconNut";
     public const string IconStar = "UI/IconStar";
