@@ -9,6 +9,10 @@ public static class UiArt
 {
     /// <summary>Green button, 240 × 96; its face is 7 units higher than the pressed one's.</summary>
     public const string Button = "UI/Button";
+
+    /// <summary>The building cursor (48 × 60) and its tip as a pivot.</summary>
+    public const string Cursor = "UI/Cursor";
+    public static readonly System.Numerics.Vector2 CursorTip = new(4f / 48f, 1f - 4f / 60f);
     public const string ButtonPressed = "UI/ButtonPressed";
     public const string ButtonBlue = "UI/ButtonBlue";
     public const string ButtonOrange = "UI/ButtonOrange";

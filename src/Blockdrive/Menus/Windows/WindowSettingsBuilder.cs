@@ -26,6 +26,7 @@ internal static class WindowSettingsBuilder
             Anchors.Right, new Vector2(-60, 0), scale: 0.85f);
         toggle.OnValueChanged.AddListener(AudioController.setSoundOn);
         LanguageRowBuilder.Add(panel, top: -250);
+        Input.ControlsRowBuilder.Add(panel, top: -250 - LanguageRowBuilder.Height / 2 - Input.ControlsRowBuilder.Height / 2 - 2);
         var restore = UiKit.TextButton("ButtonRestore", panel, "Restore", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;
