@@ -28,7 +28,7 @@ public sealed class EventRegistryTests : IDisposable
             "Game.EventChangeNuts",
             "Level.EventSwitchMode",
             "ButtonMove.EventDown", "ButtonMove.EventPress",
-            "ButtonBlock.EventAddBlock",
+            "ButtonBlock.EventAddBlock", "ButtonBlock.EventDragTooFlat",
             "LevelBlock.EventAddBonus", "LevelBlock.EventMoveItem", "LevelBlock.EventPlaced",
             "EditHistory.EventUndo",
             "BaseStar.EventCollected",
