@@ -1,5 +1,6 @@
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
+using Blockdrive.Desktop.Caching;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
@@ -12,6 +13,7 @@ using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
 using Blockdrive.Platform.Store;
+using Blockdrive.Services.Promotion;
 
 namespace Blockdrive.Desktop;
 
@@ -31,6 +33,7 @@ public sealed class GameSession
     {
         if (_options.Seed is { } seed) Rng.Seed(seed);
         SystemInfo.LanguageOverride = _options.Language;
+        PromotionServer.Option = _options.PromoServer;
         if (_options.Screenshot != null && _options.Headless)
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");
         List<ScriptAction>? script = null;
@@ -62,11 +65,13 @@ public sealed class GameSession
             return 2;
         }
         var store = PreferenceStore.Open(folder);
+        StartupCache.Install();
         return _options.Headless ? RunHeadless(store, script) : RunWindowed(store, script);
     }
 
     private int RunWindowed(PreferenceStore store, List<ScriptAction>? script)
     {
+        _ = GameHost.PreloadSounds(); // Install waits for it
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);

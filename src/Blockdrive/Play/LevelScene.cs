@@ -7,7 +7,8 @@ using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
-using Blockdrive.Platform.Input;
+using Blockdrive.Input;
+using Blockdrive.Platform.UI;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Play.Cars;
 using Blockdrive.Services.Audio;
@@ -19,7 +20,7 @@ namespace Blockdrive.Play;
 /// everything it talks to exists) with the layout under its first child, and the interface: back
 /// to the map and settings at the top left, the mode button at the top right (the flag drives, the
 /// hammer builds), the block palette along the bottom in Edit mode and the two hold buttons in
-/// Game mode (Left/Right or A/D on the keyboard).
+/// Game mode (driven by keys and the gamepad too, see <see cref="AddKeyboardPlay"/>).
 /// </summary>
 public static class LevelScene
 {
@@ -36,9 +37,10 @@ public static class LevelScene
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
         AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
-        AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), Key.Left, Key.A);
-        AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), Key.Right, Key.D);
-        AddPalette(canvas);
+        AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), GameAction.DriveLeft);
+        AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), GameAction.DriveRight);
+        var palette = AddPalette(canvas);
+        AddKeyboardPlay(canvas, palette);
 
         BuildController(far, near);
     }
@@ -85,25 +87,45 @@ public static class LevelScene
     {
         var button = UiKit.IconButton(name, canvas, icon, Anchors.TopRight, new Vector2(-84, -84), scale: 1.15f, clickSound: UiKit.ClickSound);
         button.GameObject.AddComponent<ButtonSwitchMode>()._mode = mode;
+        button.GameObject.AddComponent<RunKey>();
         var shown = button.GameObject.AddComponent<LevelUI>();
         shown._showOnEdit = mode == Play.Level.State.Game;
         shown._showOnGame = mode == Play.Level.State.Edit;
     }
 
     private static void AddMoveButton(Transform canvas, string name, string icon, ButtonMove.Direction direction,
-        Vector2 anchor, Vector2 position, Key key, Key alternateKey)
+        Vector2 anchor, Vector2 position, GameAction action)
     {
         var button = UiKit.IconButton(name, canvas, icon, anchor, position, MoveButtonScale);
         button.OnClick.RemoveAllListeners(); // a hold button sounds its gas, not a click
         var go = button.GameObject;
         go.AddComponent<ButtonMove>()._direction = direction;
-        var keys = go.AddComponent<ButtonMoveKeys>();
-        keys._key = key;
-        keys._alternateKey = alternateKey;
+        go.AddComponent<ButtonMoveKeys>()._action = action;
         go.AddComponent<LevelUI>()._showOnGame = true;
     }
 
     /// <summary>The block palette along the bottom, shown only while building.</summary>
-    private static void AddPalette(Transform canvas) =>
-        BlockPalette.Mount(canvas).AddComponent<LevelUI>()._showOnEdit = true;
+    private static GameObject AddPalette(Transform canvas)
+    {
+        var palette = BlockPalette.Mount(canvas);
+        palette.AddComponent<LevelUI>()._showOnEdit = true;
+        return palette;
+    }
+
+    /// <summary>
+    /// Keys and the gamepad play the level by themselves (the run key, the drive keys, the
+    /// building cursor), so its buttons stay out of the focus; windows over it take the focus.
+    /// </summary>
+    private static void AddKeyboardPlay(Transform canvas, GameObject palette)
+    {
+        canvas.GameObject.AddComponent<SkipFocus>();
+        palette.GetComponentInChildren<ScrollRect>()!.GameObject.AddComponent<PaletteKeys>();
+        var holder = UiKit.Stretch("EditCursor", canvas);
+        var picture = UiKit.Picture("Cursor", holder, UiArt.Cursor, Vector2.Zero, Vector2.Zero);
+        picture.GameObject.RectTransform!.Pivot = UiArt.CursorTip;
+        var cursor = holder.GameObject.AddComponent<EditCursor>();
+        cursor._picture = picture.GameObject.RectTransform!;
+        cursor._palette = palette.RectTransform!;
+        holder.GameObject.AddComponent<LevelUI>()._showOnEdit = true;
+    }
 }

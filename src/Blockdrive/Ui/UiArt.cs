@@ -9,6 +9,10 @@ public static class UiArt
 {
     /// <summary>Green button, 240 × 96; its face is 7 units higher than the pressed one's.</summary>
     public const string Button = "UI/Button";
+
+    /// <summary>The building cursor (48 × 60) and its tip as a pivot.</summary>
+    public const string Cursor = "UI/Cursor";
+    public static readonly System.Numerics.Vector2 CursorTip = new(4f / 48f, 1f - 4f / 60f);
     public const string ButtonPressed = "UI/ButtonPressed";
     public const string ButtonBlue = "UI/ButtonBlue";
     public const string ButtonOrange = "UI/ButtonOrange";
@@ -59,6 +63,11 @@ public static class UiArt
     public const string IconVideo = "UI/IconVideo";
     public const string IconHome = "UI/IconHome";
     public const string IconRate = "UI/IconRate";
+
+    // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
+    public const string PromoFrame = "UI/PromoFrame";
+    public const string MoreGames = "UI/MoreGames";
+    public const string ButtonClose = "UI/ButtonClose";
 
     // Coloured icons: counters and results rather than button faces.
     public const string IconNut = "UI/IconNut";
