@@ -11,6 +11,7 @@ using Blockdrive.Input;
 using Blockdrive.Platform.UI;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Play;
@@ -41,6 +42,7 @@ public static class LevelScene
         AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), GameAction.DriveRight);
         var palette = AddPalette(canvas);
         AddKeyboardPlay(canvas, palette);
+        AddTryAgainNotice(canvas);
 
         BuildController(far, near);
     }
@@ -55,6 +57,7 @@ public static class LevelScene
         level._prefabsCar = CarTemplates.All;
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
+        root.AddComponent<RunRescue>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
@@ -102,6 +105,13 @@ public static class LevelScene
         go.AddComponent<ButtonMove>()._direction = direction;
         go.AddComponent<ButtonMoveKeys>()._action = action;
         go.AddComponent<LevelUI>()._showOnGame = true;
+    }
+
+    /// <summary>The ribbon of a lost run, over the middle of the level.</summary>
+    private static void AddTryAgainNotice(Transform canvas)
+    {
+        var ribbon = UiKit.Ribbon("TryAgain", canvas, TryAgainNotice.Text, Anchors.Center, new Vector2(0, 120));
+        ribbon.Transform.Parent!.GameObject.AddComponent<TryAgainNotice>()._sound = SoundLibrary.Get("Whoosh");
     }
 
     /// <summary>The block palette along the bottom, shown only while building.</summary>

@@ -33,6 +33,7 @@ public sealed class EventRegistryTests : IDisposable
             "BaseStar.EventCollected",
             "Barrel.EventExplosion",
             "Finish.EventCome",
+            "RunRescue.EventRunLost",
             "WindowCompletePreviousLevelsFirst.EventActive",
             "PanelPurchaseBlock.EventShowShop", "PanelPurchaseBlock.EventBuy",
             "WindowShop.EventActive", "WindowComingSoon.EventActive",

@@ -70,6 +70,7 @@ public static class BlockPalette
         root.AddComponent<Image>().Sprite = SpriteLibrary.Get("UI/PaletteBar");
         root.AddComponent<ScalerDrag>();
         root.AddComponent<FadeWhileDragging>();
+        root.AddComponent<PaletteDropZone>();
 
         var tray = GameObject.CreateUI("Tray", root.Transform).RectTransform!;
         tray.Stretch();

@@ -151,20 +151,28 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
 
     /// <summary>
     /// Follows the pointer while it is held (checked first, so a drag that starts with the pointer
-    /// up ends in the same frame); the drop outside the band removes the block.
+    /// up ends in the same frame); the drop outside the band, or over the palette, removes the
+    /// block. A routine that starts with the pointer up (a block the level placed, on its first
+    /// frame) judges where the block stands in the same frame, silently: nothing was dragged.
     /// </summary>
     private IEnumerator Drag()
     {
         if (_locked || _mode == Level.State.Game) yield break;
-        AudioController.PlaySound(_soundBeginDrag, VolumeBeginDrag);
         EventMoveItem.Register(true);
+        if (!Pointer.Held)
+        {
+            if (IsBeyondBand()) GameObject.Destroy(GameObject);
+            EventMoveItem.Register(false);
+            yield break;
+        }
+        AudioController.PlaySound(_soundBeginDrag, VolumeBeginDrag);
         while (Pointer.Held)
         {
             yield return Wait.Frame;
             FollowPointer();
-            TintGlow(IsInsideBand());
+            TintGlow(IsInsideBand() && !PaletteDropZone.Holds(Pointer.Position));
         }
-        if (IsBeyondBand()) GameObject.Destroy(GameObject);
+        if (IsBeyondBand() || PaletteDropZone.Holds(Pointer.Position)) GameObject.Destroy(GameObject);
         EventMoveItem.Register(false);
         AudioController.PlaySound(_soundEndDrag, VolumeEndDrag);
     }
