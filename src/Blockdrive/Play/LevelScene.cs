@@ -83,7 +83,7 @@ public static class LevelScene
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
-        settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
+        settings.OnClick.AddListener(() => WindowTemplates.LevelSettings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.

@@ -47,6 +47,9 @@ public static class UiArt
     public const string IconSoundOff = "UI/IconSoundOff";
     public const string IconMusicOn = "UI/IconMusicOn";
     public const string IconMusicOff = "UI/IconMusicOff";
+    public const string IconFullScreen = "UI/IconFullScreen";
+    public const string IconWindowed = "UI/IconWindowed";
+    public const string SliderTrack = "UI/SliderTrack";
     public const string IconEdit = "UI/IconEdit";
     public const string IconGo = "UI/IconGo";
     public const string IconLeft = "UI/IconLeft";
