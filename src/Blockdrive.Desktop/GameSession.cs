@@ -1,5 +1,6 @@
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
+using Blockdrive.Desktop.Caching;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
@@ -62,11 +63,13 @@ public sealed class GameSession
             return 2;
         }
         var store = PreferenceStore.Open(folder);
+        StartupCache.Install();
         return _options.Headless ? RunHeadless(store, script) : RunWindowed(store, script);
     }
 
     private int RunWindowed(PreferenceStore store, List<ScriptAction>? script)
     {
+        _ = GameHost.PreloadSounds(); // Install waits for it
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);

@@ -7,6 +7,7 @@ using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Audio.Synthesis;
+using Blockdrive.Platform.Caching;
 using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Logging;
@@ -32,6 +33,9 @@ public static class GameHost
 
     private static readonly object _soundsLock = new();
     private static bool _soundsLoaded;
+
+    /// <summary>Where synthesised clips are kept between runs; null renders them at every start (tests).</summary>
+    public static ContentCache? SoundCache { get; set; }
 
     /// <summary>The assembly whose load hooks the engine runs at start-up.</summary>
     public static Assembly Assembly => typeof(GameHost).Assembly;
@@ -65,14 +69,20 @@ public static class GameHost
         runtime.Scenes.LoadNow(nameof(TypeScene.Level));
     }
 
-    /// <summary>Synthesises every clip once per process; later engines reuse them.</summary>
+    /// <summary>
+    /// Starts making the clips on another thread (the window opens meanwhile); <see cref="Install"/>
+    /// then waits for them instead of making them itself.
+    /// </summary>
+    public static Task PreloadSounds() => Task.Run(LoadSounds);
+
+    /// <summary>Synthesises (or reads back from the cache) every clip once per process; later engines reuse them.</summary>
     private static void LoadSounds()
     {
         lock (_soundsLock)
         {
             if (_soundsLoaded) return;
             _soundsLoaded = true;
-            var bank = SoundBank.LoadFolder(AssetFolder.PathOf("Sounds"));
+            var bank = SoundBank.LoadFolder(AssetFolder.PathOf("Sounds"), SoundCache);
             foreach (var error in bank.Errors) Log.Error($"Sound recipe {error}");
             foreach (var (name, clip) in bank.Clips) SoundLibrary.Register(name, clip);
         }

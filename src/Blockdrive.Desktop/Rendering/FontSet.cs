@@ -27,9 +27,15 @@ internal sealed class FontSet : IDisposable
     private readonly Font?[] _loaded = new Font?[Sizes.Length];
     private readonly string? _file;
 
+    /// <summary>The search (fontconfig runs as a process) starts once, on another thread, when the window starts opening.</summary>
+    private static readonly Lazy<Task<string?>> Search = new(() => Task.Run(FindFontFile));
+
+    /// <summary>Starts looking for the font file while the window opens.</summary>
+    public static void StartSearch() => _ = Search.Value;
+
     public FontSet()
     {
-        _file = FindFontFile();
+        _file = Search.Value.GetAwaiter().GetResult();
         if (_file == null) Log.Warning("No system font with Cyrillic letters was found; text uses raylib's built-in font (ASCII only).");
     }
 

@@ -65,13 +65,16 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
-        // A failure here shows (and is logged) when the first real file is parsed.
-        _ = Task.Run(SvgPicture.WarmUp);
+        FontSet.StartSearch();
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (raylib's reason is in the log).");
+        // The SVG library's start-up (about 0.2 s) is paid on another thread, once the window's own
+        // libraries are loaded, so a start that must rasterise does not wait for it; a start that finds
+        // its art in the cache never needs it. A failure shows (and is logged) when a file is parsed.
+        _ = Task.Run(SvgPicture.WarmUp);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetWindowMinSize(320, 180);
         // Our own pacer keeps the rate: raylib's relative wait runs a couple of frames a second slow.

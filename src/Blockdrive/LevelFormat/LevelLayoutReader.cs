@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Blockdrive.Play.Blocks;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Core;
@@ -78,7 +80,8 @@ public static class LevelLayoutReader
     {
         root.Only("camera", "removeBand", "car", "finish", "terrain", "stars", "barrels", "items", "blocks", "decorations");
         var camera = ReadCamera(root.Get("camera"));
-        var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand")) : new Vector2(camera.Y, camera.Y + camera.Height);
+        float palette = BlockPalette.TopInWorld(camera);
+        var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand"), palette) : new Vector2(palette, camera.Y + camera.Height);
         return new LevelLayout(
             camera,
             band,
@@ -101,10 +104,13 @@ public static class LevelLayoutReader
         return RectF.FromCorners(min, max);
     }
 
-    private static Vector2 ReadBand(LayoutNode node)
+    /// <summary>A band reaching into the block palette would keep a block dropped over the palette, hidden behind it.</summary>
+    private static Vector2 ReadBand(LayoutNode node, float palette)
     {
         var band = node.Point();
         if (band.Y <= band.X) throw node.Fault("must be [bottom, top] with bottom below top");
+        if (band.X < palette)
+            throw node.Fault($"must start at or above the block palette's top edge in Edit mode (y {palette.ToString("0.##", CultureInfo.InvariantCulture)} with this camera), not at y {band.X.ToString("0.##", CultureInfo.InvariantCulture)}");
         return band;
     }
 

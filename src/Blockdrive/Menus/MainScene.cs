@@ -22,14 +22,15 @@ public static class MainScene
     public const string GameName = "Blockdrive";
 
     /// <summary>Logo size against its picture's own (720 × 400).</summary>
-    private const float LogoScale = 0.9f;
+    private const float LogoScale = 0.78f;
 
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create("MusicMenu");
         UiKit.Backdrop("Backdrop", canvas, UiArt.MenuBackdrop);
         MainTouches.AddSky(canvas);
-        UiKit.Logo("Logo", canvas, GameName, Anchors.Top, new Vector2(0, -210), LogoScale);
+        // Its top stays under the advert strip along the middle of the top edge.
+        UiKit.Logo("Logo", canvas, GameName, Anchors.Top, new Vector2(0, -256), LogoScale);
         var buttons = UiKit.Stretch("Buttons", canvas);
         buttons.GameObject.AddComponent<WindowsUI>();
         AddPlayButton(buttons);
@@ -43,7 +44,7 @@ public static class MainScene
 
     private static void AddPlayButton(Transform buttons)
     {
-        var play = UiKit.TextButton("ButtonPlay", buttons, "Play", Anchors.Center, new Vector2(0, -110), scale: 1.3f);
+        var play = UiKit.TextButton("ButtonPlay", buttons, "Play", Anchors.Center, new Vector2(0, -150), scale: 1.3f);
         var animator = play.GameObject.AddComponent<Animator>();
         animator.Controller = Controllers.PlayButton;
         play.GameObject.AddComponent<ButtonPlay>().Animator = animator;

@@ -106,7 +106,7 @@ public sealed class Level : Component
         Game.Save();
         var window = _prefabCanvasWin?.Instantiate()?.GetComponent<WindowWin>();
         if (window != null) window.Bonus = nuts;
-        RequestNativeAd();
+        if (window != null) RequestNativeAd(window.GameObject);
     }
 
     /// <summary>When the win window has gone: count a completed level, then the rate prompt if it is due, else the map.</summary>
@@ -127,14 +127,11 @@ public sealed class Level : Component
         SwitcherScene.EventSwitch.Register(nameof(TypeScene.Map));
     }
 
-    /// <summary>A level started straight from the command line has no advertising manager; it shows no advert.</summary>
-    private static void RequestNativeAd()
+    /// <summary>A native advert beside the win window; a level started straight from the command line has no advertising manager and shows none.</summary>
+    private static void RequestNativeAd(GameObject window)
     {
-        var ads = ADManager.Instance;
-        if (ads == null) return;
-        NativeExpressAd.InitNativeExpressAd(ads.CustomID);
-        NativeExpressAd.LoadNativeExpressAd();
-        ads.isBannerAdPlayerClose = false;
+        NativeAdBeside.Request(window);
+        if (ADManager.Instance is { } ads) ads.isBannerAdPlayerClose = false;
     }
 
     private LevelConfig? CreateLayout()

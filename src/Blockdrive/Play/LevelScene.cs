@@ -76,7 +76,8 @@ public static class LevelScene
         settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
-        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -62), scale: 0.7f);
+        // Under the advert strip along the middle of the top edge.
+        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

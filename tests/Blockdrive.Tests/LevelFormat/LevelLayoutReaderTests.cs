@@ -28,6 +28,7 @@ public sealed class LevelLayoutReaderTests
         { "{" + Base.Replace("[[-10, -3], [20, -3], [20, 0], [-10, 0]]", "[[0, 0], [1, 1], [2, 2]]") + "}", "terrain[0].polygon has no area" },
         { "{" + Base.Replace("{ \"polygon\"", "{ \"chain\": [[0, 0]], \"polygon\"") + "}", "terrain[0] must have either \"polygon\" or \"chain\"" },
         { "{" + Base + ", \"removeBand\": [5, 2] }", "removeBand must be [bottom, top] with bottom below top" },
+        { "{" + Base + ", \"removeBand\": [-1, 6] }", "removeBand must start at or above the block palette's top edge in Edit mode (y -0.71 with this camera), not at y -1" },
         { "{" + Base + ", \"stars\": [ { \"kind\": \"gold\", \"at\": [1, 1] } ] }", "stars[0].kind must be one of \"plain\", \"frozen\", not \"gold\"" },
         { "{" + Base + ", \"stars\": [ { \"at\": [1, 1], \"circle\": { \"speed\": 1, \"radius\": 0 } } ] }", "stars[0].circle.radius must be more than 0, not 0" },
         { "{" + Base + ", \"stars\": [ { \"at\": [1, 1], \"lines\": { \"speed\": 1, \"points\": [[0, 0]] } } ] }", "stars[0].lines.points needs at least 2 entries, has 1" },
@@ -55,7 +56,7 @@ public sealed class LevelLayoutReaderTests
     public void A_good_file_with_every_kind_of_entry_reads_back_what_it_says()
     {
         var layout = LevelLayoutReader.Parse("Levels/Good.json", "{" + Base + """
-            , "removeBand": [-1, 6],
+            , "removeBand": [-0.5, 6],
             "stars": [ { "kind": "frozen", "at": [1, 2], "circle": { "speed": 1.5, "radius": 1 } },
                        { "at": [3, 2], "lines": { "speed": 2, "points": [[0, 0], [0, 2]] } } ],
             "barrels": [ { "base": [5, 0], "size": 0.8, "force": 30000, "radius": 3 } ],
@@ -75,7 +76,16 @@ public sealed class LevelLayoutReaderTests
         Assert.Equal(Block.Board1, layout.Blocks[0].Type);
         Assert.True(layout.Blocks[0].Locked);
         Assert.True(layout.Decorations[0].Flip);
-        Assert.Equal(new System.Numerics.Vector2(-1, 6), layout.RemoveBand);
+        Assert.Equal(new System.Numerics.Vector2(-0.5f, 6), layout.RemoveBand);
+    }
+
+    [Fact]
+    public void Without_a_remove_band_blocks_are_kept_from_the_palettes_top_edge_to_the_cameras_top()
+    {
+        var layout = LevelLayoutReader.Parse("Levels/Good.json", "{" + Base + "}", out var problem);
+        Assert.Null(problem);
+        // Camera 11 m high from y −3: the palette covers its bottom 150 of 720 rows.
+        Assert.Equal(new System.Numerics.Vector2(-3f + 11f * 150f / 720f, 8f), layout!.RemoveBand);
     }
 
     [Fact]

@@ -86,6 +86,9 @@ public sealed class CarTests : IDisposable
         StepRecorder.Add(Car.GameObject, () => momentum.Add(Momentum(bodies)));
         _level.Switch(Level.State.Game);
         PhysicsWorld.Current.Gravity = Vector2.Zero;
+        // Clear of the ground, so the tyres' grip takes no share of the push.
+        Car.Transform.Position += new Vector3(0f, 1f, 0f);
+        foreach (var body in bodies) body.Velocity = Vector2.Zero;
         _level.Step(5);
         momentum.Clear();
         const float force = 20000f;

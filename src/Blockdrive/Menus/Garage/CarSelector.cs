@@ -100,10 +100,7 @@ public sealed class CarSelector : Component
     /// <summary>Opens the shop, where a rewarded video grants the premium car, and asks for a native advert over it.</summary>
     public void OnClickPremium()
     {
-        _prefabShop.Instantiate();
-        if (ADManager.Instance is not { } ads) return;
-        NativeExpressAd.InitNativeExpressAd(ads.CustomID);
-        NativeExpressAd.LoadNativeExpressAd();
+        NativeAdBeside.Request(_prefabShop.Instantiate());
     }
 
     /// <summary>Keeps the next car waiting on the left of the chosen one and the previous one on its right.</summary>

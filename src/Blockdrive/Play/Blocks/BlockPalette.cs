@@ -26,6 +26,14 @@ public static class BlockPalette
 
     public const string AddBlocksName = "ButtonAddBlocks";
 
+    /// <summary>
+    /// The world height of the bar's top edge when the level camera shows this rectangle. The
+    /// canvas scales with the screen's height, so the bar is the same share of every screen; the
+    /// rectangle fills the screen's height exactly on screens at least as wide as it, which is
+    /// where the bar reaches highest into it.
+    /// </summary>
+    public static float TopInWorld(RectF camera) => camera.Y + camera.Height * BarHeight / Canvas.ReferenceHeight;
+
     private const float TrayInsetX = 36f;
     private const float TrayInsetY = 19f;
     private const float SlotSize = 112f;

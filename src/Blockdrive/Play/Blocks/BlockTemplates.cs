@@ -61,6 +61,9 @@ public static class BlockTemplates
     /// <summary>The world size of a block type's art, metres.</summary>
     public static Vector2 SizeOf(Block type) => Definition(type).Size;
 
+    /// <summary>Whether the type has a block to build (its picture, shape and template).</summary>
+    public static bool Exists(Block type) => Array.Exists(_definitions, d => d.Type == type);
+
     internal static BlockDefinition Definition(Block type) => Array.Find(_definitions, d => d.Type == type)!;
 
     private static Dictionary<Block, Template> BuildTemplates()

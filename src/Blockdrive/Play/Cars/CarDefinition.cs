@@ -19,6 +19,12 @@ public sealed record CarDefinition(Car Type, Vector2 Size, string Wheel, float W
     /// <summary>How far the collider's top stays below the picture's top, metres (domes, ears and candles are not solid).</summary>
     public float RoofInset { get; init; } = 0.1f;
 
+    /// <summary>
+    /// How high the centre of mass sits above the axles, metres (the motor and the battery ride low);
+    /// the body's collider alone would put it at its middle.
+    /// </summary>
+    public float CentreOfMassHeight { get; init; } = 0.1f;
+
     public string Sprite => "Cars/" + Type;
 
     public float WheelRadius => WheelDiameter * 0.5f;

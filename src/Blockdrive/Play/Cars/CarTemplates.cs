@@ -20,7 +20,7 @@ public static class CarTemplates
     public const float TyreFriction = 0.9f;
 
     /// <summary>Angular damping of a car body, per second: tames rearing up on ramps and landings.</summary>
-    public const float CarAngularDamping = 2f;
+    public const float CarAngularDamping = 3f;
 
     /// <summary>Rounding of the body collider's corners, metres.</summary>
     public const float BodyCornerRadius = 0.12f;
@@ -36,7 +36,7 @@ public static class CarTemplates
 
     /// <summary>Suspension spring, Hz, and its damping ratio: firm, so a car on blocks does not bob.</summary>
     public const float WheelFrequency = 6f;
-    public const float WheelDampingRatio = 0.7f;
+    public const float WheelDampingRatio = 1.0f;
 
     public const int BodyOrder = 10;
     public const int WheelOrder = 11;
@@ -83,7 +83,9 @@ public static class CarTemplates
         var root = new GameObject("Car", parent);
         root.Transform.LocalPosition = new Vector3(car.Offset, 0f);
         // Damped pitching: a car that climbs onto a ledge settles instead of rearing onto its tail.
-        root.AddComponent<Rigidbody2D>().AngularDamping = CarAngularDamping;
+        var body = root.AddComponent<Rigidbody2D>();
+        body.AngularDamping = CarAngularDamping;
+        body.CenterOfMass = new Vector2(car.WheelCentreX, car.AxleY + car.CentreOfMassHeight);
         AddBodyCollider(root, car);
         root.AddComponent<PartCar>();
         AddModeBody(root);
