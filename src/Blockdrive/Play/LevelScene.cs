@@ -9,7 +9,9 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Input;
 using Blockdrive.Platform.UI;
+using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
 using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
@@ -38,16 +40,18 @@ public static class LevelScene
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
         AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
+        var undo = AddUndoButton(canvas);
+        AddRestartButton(canvas);
         AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), GameAction.DriveLeft);
         AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), GameAction.DriveRight);
         var palette = AddPalette(canvas);
         AddKeyboardPlay(canvas, palette);
         AddTryAgainNotice(canvas);
 
-        BuildController(far, near);
+        undo._history = BuildController(far, near);
     }
 
-    private static void BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    private static EditHistory BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
     {
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
@@ -62,6 +66,7 @@ public static class LevelScene
         fit._level = level;
         fit._hillsFar = hillsFar;
         fit._hillsNear = hillsNear;
+        return root.AddComponent<EditHistory>();
     }
 
     private static ParallaxLayer AddLayer(string name, string sprite, int order)
@@ -105,6 +110,28 @@ public static class LevelScene
         go.AddComponent<ButtonMove>()._direction = direction;
         go.AddComponent<ButtonMoveKeys>()._action = action;
         go.AddComponent<LevelUI>()._showOnGame = true;
+    }
+
+    /// <summary>Beside the mode button while building: takes the last placed or moved block back (Ctrl+Z).</summary>
+    private static UndoButton AddUndoButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonUndo", canvas, UiArt.IconUndo, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<LevelUI>()._showOnEdit = true;
+        var key = go.AddComponent<ShortcutKey>();
+        key._key = Key.Z;
+        key._withControl = true;
+        return go.AddComponent<UndoButton>();
+    }
+
+    /// <summary>At the same place during a run: straight back to building, as the hammer does (R).</summary>
+    private static void AddRestartButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonRestart", canvas, UiArt.IconRestart, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<ButtonSwitchMode>()._mode = Play.Level.State.Edit;
+        go.AddComponent<LevelUI>()._showOnGame = true;
+        go.AddComponent<ShortcutKey>()._key = Key.R;
     }
 
     /// <summary>The ribbon of a lost run, over the middle of the level.</summary>

@@ -63,6 +63,9 @@ public static class UiArt
     public const string IconVideo = "UI/IconVideo";
     public const string IconHome = "UI/IconHome";
     public const string IconRate = "UI/IconRate";
+    public const string IconUndo = "UI/IconUndo";
+    public const string IconRestart = "UI/IconRestart";
+    public const string IconUp = "UI/IconUp";
 
     // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
     public const string PromoFrame = "UI/PromoFrame";
