@@ -58,6 +58,7 @@ public static class GarageContent
         selector._buttonPrev = UiKit.IconButton("ButtonPrev", canvas, UiArt.IconLeft, Anchors.Left, new Vector2(ArrowOffsetX, ArrowY));
         selector._buttonNext = UiKit.IconButton("ButtonNext", canvas, UiArt.IconRight, Anchors.Right, new Vector2(-ArrowOffsetX, ArrowY));
         selector._buttonPlay = play;
+        play.GameObject.AddComponent<DefaultFocus>();
         selector._buttonBuy = AddPriceTag(canvas);
         selector._buttonPremium = AddPremiumTag(canvas);
         return selector;
