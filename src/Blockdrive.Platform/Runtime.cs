@@ -86,6 +86,7 @@ public sealed class Runtime
 
         Input.BeginFrame();
         Backend.Input.Poll(Input);
+        Input.Commit();
         foreach (var s in _systems) Guard(s, static x => x.ProcessInput());
 
         Lifecycle.RunStarts();

@@ -8,6 +8,7 @@ using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Platform.UI;
 using Blockdrive.Services.Ads;
 using Blockdrive.Services.Promotion;
 using Blockdrive.Services.Push;
@@ -50,6 +51,7 @@ public static class MainScene
     private static void AddPlayButton(Transform buttons)
     {
         var play = UiKit.TextButton("ButtonPlay", buttons, "Play", Anchors.Center, new Vector2(0, -150), scale: 1.3f);
+        play.GameObject.AddComponent<DefaultFocus>();
         var animator = play.GameObject.AddComponent<Animator>();
         animator.Controller = Controllers.PlayButton;
         play.GameObject.AddComponent<ButtonPlay>().Animator = animator;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Menus.LevelMap;
 
@@ -20,6 +21,7 @@ internal static class WindowCompletePreviousLevelsFirstBuilder
         var text = UiKit.Label("MainText", panel, Message, Anchors.Center, new Vector2(0, -34), new Vector2(460, 100), 36f);
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, close);
         var window = root.AddComponent<WindowCompletePreviousLevelsFirst>();

@@ -28,6 +28,7 @@ internal static class WindowComingSoonBuilder
         var text = UiKit.Label("MainText", panel, Message, Anchors.Center, new Vector2(0, -38), new Vector2(540, 80), 34f);
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, close);
         root.AddComponent<WindowComingSoon>().Setup([ok, close]);

@@ -55,6 +55,7 @@ public sealed class LanguagePicker : Component
     {
         _index = (_index + 1) % Choices.Length;
         SystemInfo.StoreLanguage(Current);
+        Localization.Strings.Refresh();
         Refresh();
     }
 

@@ -2,6 +2,7 @@ using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -17,6 +18,7 @@ internal static class WindowMessageBuilder
         var text = UiKit.Label("MainText", panel, DefaultText, Anchors.Center, new Vector2(0, 40), new Vector2(440, 160), 36f);
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, ok);
         var window = root.AddComponent<WindowMessage>();

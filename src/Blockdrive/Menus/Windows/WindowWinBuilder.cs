@@ -2,6 +2,7 @@ using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -21,6 +22,7 @@ internal static class WindowWinBuilder
         value.Alignment = Platform.Drawing.TextAlign.Right;
         UiKit.Picture("Icon", bonus, UiArt.IconNut, Anchors.Center, new Vector2(56, 0), new Vector2(72, 72));
         var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 72));
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, ok);
         var window = root.AddComponent<WindowWin>();

@@ -31,6 +31,7 @@ internal sealed class ConsentPanel
         UiKit.Label("Title", header.Transform, Title, Anchors.Center, new Vector2(0, 8), new Vector2(320, 60), 40, UiPalette.Label);
         UiKit.Label("Text", panel, Body, Anchors.Center, new Vector2(0, 40), new Vector2(540, 250), 27).Wrap = true;
         var confirm = AdsUi.Button("Confirm", panel, new Vector2(-130, -150), UiArt.Button, "Agree");
+        confirm.GameObject.AddComponent<Blockdrive.Platform.UI.DefaultFocus>();
         var reject = AdsUi.Button("Reject", panel, new Vector2(130, -150), UiArt.ButtonOrange, "Quit");
         root.SetActive(false);
         return new ConsentPanel(root, confirm, reject);
