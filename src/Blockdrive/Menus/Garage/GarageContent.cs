@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Garage;
 
@@ -87,7 +88,8 @@ public static class GarageContent
     /// <summary>Padlock and video on an orange button: the rewarded video in the shop gives the car.</summary>
     private static Button AddPremiumTag(Transform canvas)
     {
-        var button = UiKit.TextButton("ButtonPremium", canvas, "Free", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Orange);
+        var button = UiKit.TextButton("ButtonPremium", canvas, "", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Orange);
+        LocalizedText.Bind(button, "shop.free");
         NarrowLabel(button, 56f);
         AddTagIcon(button, "Lock", UiArt.IconLock, -82f, 48f);
         AddTagIcon(button, "Video", UiArt.IconVideo, -30f, 48f);
