@@ -99,7 +99,7 @@ public sealed class DesktopHost : IDisposable
         _pacer?.WaitForNextFrame();
         _target.Present();
         if (Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _backend.FullScreen = !_backend.FullScreen;
         _backend.RefreshSize();
         float elapsed = NextFrameSeconds();
         runtime.Frame(frameSeconds ?? elapsed);

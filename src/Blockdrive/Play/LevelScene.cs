@@ -9,8 +9,11 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Input;
 using Blockdrive.Platform.UI;
+using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
 using Blockdrive.Localization;
 
@@ -38,15 +41,18 @@ public static class LevelScene
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
         AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
+        var undo = AddUndoButton(canvas);
+        AddRestartButton(canvas);
         AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), GameAction.DriveLeft);
         AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), GameAction.DriveRight);
         var palette = AddPalette(canvas);
         AddKeyboardPlay(canvas, palette);
+        AddTryAgainNotice(canvas);
 
-        BuildController(far, near);
+        undo._history = BuildController(far, near);
     }
 
-    private static void BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    private static EditHistory BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
     {
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
@@ -56,10 +62,12 @@ public static class LevelScene
         level._prefabsCar = CarTemplates.All;
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
+        root.AddComponent<RunRescue>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
         fit._hillsNear = hillsNear;
+        return root.AddComponent<EditHistory>();
     }
 
     private static ParallaxLayer AddLayer(string name, string sprite, int order)
@@ -76,7 +84,7 @@ public static class LevelScene
         var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
         back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
-        settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
+        settings.OnClick.AddListener(() => WindowTemplates.LevelSettings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
@@ -103,6 +111,35 @@ public static class LevelScene
         go.AddComponent<ButtonMove>()._direction = direction;
         go.AddComponent<ButtonMoveKeys>()._action = action;
         go.AddComponent<LevelUI>()._showOnGame = true;
+    }
+
+    /// <summary>Beside the mode button while building: takes the last placed or moved block back (Ctrl+Z).</summary>
+    private static UndoButton AddUndoButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonUndo", canvas, UiArt.IconUndo, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<LevelUI>()._showOnEdit = true;
+        var key = go.AddComponent<ShortcutKey>();
+        key._key = Key.Z;
+        key._withControl = true;
+        return go.AddComponent<UndoButton>();
+    }
+
+    /// <summary>At the same place during a run: straight back to building, as the hammer does (R).</summary>
+    private static void AddRestartButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonRestart", canvas, UiArt.IconRestart, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<ButtonSwitchMode>()._mode = Play.Level.State.Edit;
+        go.AddComponent<LevelUI>()._showOnGame = true;
+        go.AddComponent<ShortcutKey>()._key = Key.R;
+    }
+
+    /// <summary>The ribbon of a lost run, over the middle of the level.</summary>
+    private static void AddTryAgainNotice(Transform canvas)
+    {
+        var ribbon = UiKit.Ribbon("TryAgain", canvas, TryAgainNotice.Text, Anchors.Center, new Vector2(0, 120));
+        ribbon.Transform.Parent!.GameObject.AddComponent<TryAgainNotice>()._sound = SoundLibrary.Get("Whoosh");
     }
 
     /// <summary>The block palette along the bottom, shown only while building.</summary>

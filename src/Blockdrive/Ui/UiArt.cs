@@ -47,6 +47,9 @@ public static class UiArt
     public const string IconSoundOff = "UI/IconSoundOff";
     public const string IconMusicOn = "UI/IconMusicOn";
     public const string IconMusicOff = "UI/IconMusicOff";
+    public const string IconFullScreen = "UI/IconFullScreen";
+    public const string IconWindowed = "UI/IconWindowed";
+    public const string SliderTrack = "UI/SliderTrack";
     public const string IconEdit = "UI/IconEdit";
     public const string IconGo = "UI/IconGo";
     public const string IconLeft = "UI/IconLeft";
@@ -60,6 +63,9 @@ public static class UiArt
     public const string IconVideo = "UI/IconVideo";
     public const string IconHome = "UI/IconHome";
     public const string IconRate = "UI/IconRate";
+    public const string IconUndo = "UI/IconUndo";
+    public const string IconRestart = "UI/IconRestart";
+    public const string IconUp = "UI/IconUp";
 
     // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
     public const string PromoFrame = "UI/PromoFrame";

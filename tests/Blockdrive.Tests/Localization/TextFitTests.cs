@@ -102,6 +102,9 @@ public sealed partial class TextFitTests
 
             Show(run, "Level");
             Check(run, "Level, building", measure, problems);
+            Open(run, WindowTemplates.LevelSettings);
+            Check(run, "Level settings", measure, problems);
+            CloseAll(run);
             Open(run, ShopTemplates.Blocks);
             Check(run, "Block shop", measure, problems);
             CloseAll(run);
