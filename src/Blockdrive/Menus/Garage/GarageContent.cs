@@ -62,7 +62,25 @@ public static class GarageContent
         play.GameObject.AddComponent<DefaultFocus>();
         selector._buttonBuy = AddPriceTag(canvas);
         selector._buttonPremium = AddPremiumTag(canvas);
+        selector._info = AddInfo(canvas);
         return selector;
+    }
+
+    /// <summary>"CarInfo" under the advert strip: the name, the description and the speed meter of the car on show.</summary>
+    private static CarInfo AddInfo(Transform canvas)
+    {
+        var panel = UiKit.Rect("CarInfo", canvas, Anchors.Top, new Vector2(0, -196), new Vector2(560, 150));
+        var info = panel.GameObject.AddComponent<CarInfo>();
+        info._name = UiKit.Label("Name", panel, "", Anchors.Top, new Vector2(0, -24), new Vector2(560, 50), 42f);
+        info._description = UiKit.Label("Description", panel, "", Anchors.Center, new Vector2(0, 2), new Vector2(560, 36), 24f);
+        info._speed = UiKit.Label("Speed", panel, "", Anchors.Bottom, new Vector2(-110, 24), new Vector2(160, 36), 26f);
+        info._speed.Alignment = Platform.Drawing.TextAlign.Right;
+        var meter = UiKit.Slider("SpeedMeter", panel, 0f, Anchors.Bottom, new Vector2(90, 24), 220f);
+        info._meter = meter;
+        meter.Interactable = false;
+        meter.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        meter.Handle!.GameObject.SetActive(false);
+        return info;
     }
 
     /// <summary>The garage interior fills the view behind the cars; its platform stands under the middle.</summary>
