@@ -14,12 +14,14 @@ public sealed unsafe class FontMetrics : IDisposable
     private readonly byte[] _file;
     private readonly Dictionary<int, float>?[] _advances = new Dictionary<int, float>?[FontSet.Sizes.Length];
     private readonly SKTypeface _typeface;
+    private readonly SKFont _font;
 
     private FontMetrics(string path)
     {
         Path = path;
         _file = File.ReadAllBytes(path);
         _typeface = SKTypeface.FromFile(path) ?? throw new InvalidDataException($"{path} is not a font file Skia can read.");
+        _font = new SKFont(_typeface);
     }
 
     /// <summary>The font file the game would draw with.</summary>
@@ -36,7 +38,7 @@ public sealed unsafe class FontMetrics : IDisposable
     }
 
     /// <summary>Whether the game can draw the letter: its fonts load it and the file has it.</summary>
-    public bool Has(int codepoint) => FontSet.Letters.Contains(codepoint) && _typeface.ContainsGlyph(codepoint);
+    public bool Has(int codepoint) => FontSet.Letters.Contains(codepoint) && _font.ContainsGlyph(codepoint);
 
     /// <summary>Width and height of one line at a size in pixels, as the window measures it.</summary>
     public Vector2 Measure(string text, float size)
@@ -75,5 +77,9 @@ public sealed unsafe class FontMetrics : IDisposable
         return advances;
     }
 
-    public void Dispose() => _typeface.Dispose();
+    public void Dispose()
+    {
+        _font.Dispose();
+        _typeface.Dispose();
+    }
 }
