@@ -13,6 +13,7 @@ using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Explain;
 using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
 using Blockdrive.Localization;
@@ -63,6 +64,7 @@ public static class LevelScene
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
         root.AddComponent<RunRescue>()._level = level;
+        root.AddComponent<ExplainOnce>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
