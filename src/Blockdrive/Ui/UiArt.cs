@@ -67,6 +67,9 @@ public static class UiArt
     public const string IconRestart = "UI/IconRestart";
     public const string IconUp = "UI/IconUp";
 
+    /// <summary>A dashed round path with an arrowhead, drawn around a moving star (160 × 160).</summary>
+    public const string MotionPath = "UI/MotionPath";
+
     // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
     public const string PromoFrame = "UI/PromoFrame";
     public const string MoreGames = "UI/MoreGames";
