@@ -8,14 +8,14 @@ namespace Blockdrive.Input;
 
 /// <summary>
 /// The settings window's controls row: "Controls" and a button that opens the controls window
-/// over it. A low row (<see cref="Height"/> units) that sits in the room below the language row, so
-/// the panel keeps its height and stays clear of the adverts along the top.
+/// over it: a low row (<see cref="Height"/> units); the settings' rows make room for it.
 /// </summary>
 public static class ControlsRowBuilder
 {
     public const float Height = 50f;
 
-    private const float NameFontSize = 34f;
+    /// <summary>As the other settings rows' labels.</summary>
+    private const float NameFontSize = 30f;
 
     private static readonly Vector2 ButtonSize = new(250, 50);
 
@@ -23,7 +23,7 @@ public static class ControlsRowBuilder
     public static Button Add(RectTransform panel, float top)
     {
         var row = UiKit.Rect("Controls", panel, Anchors.Top, new Vector2(0, top), new Vector2(500, Height));
-        var name = UiKit.Label("Label", row, "", Anchors.Left, new Vector2(100, 0), new Vector2(200, 44), NameFontSize);
+        var name = UiKit.Label("Label", row, "", Anchors.Left, new Vector2(80, 0), new Vector2(160, 44), NameFontSize);
         LocalizedText.Bind(name, "settings.controls");
         var button = UiKit.TextButton("ButtonControls", row, "", Anchors.Right, new Vector2(-ButtonSize.X / 2, 0), ButtonStyle.Blue);
         button.GameObject.RectTransform!.SizeDelta = ButtonSize;

@@ -22,7 +22,7 @@ public static class WindowControlsBuilder
     private static readonly Vector2 PanelSize = new(1180, 560);
     private static readonly Vector2 SlotSize = new(92, 46);
     private const float SlotFont = 22f;
-    private const float NameFont = 24f;
+    private const float NameFont = 22f;
     private const float RowTop = -150f;
     private const float RowPitch = 54f;
     private const int RowsPerColumn = 6;

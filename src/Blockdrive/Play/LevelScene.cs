@@ -16,6 +16,7 @@ using Blockdrive.Play.Cars;
 using Blockdrive.Play.Explain;
 using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Play;
 
@@ -89,7 +90,7 @@ public static class LevelScene
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
-        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        LocalizedText.Bind(UiKit.Ribbon("LevelTitle", canvas, "", Anchors.Top, new Vector2(0, -132), scale: 0.7f), "level.title", Game.Level + 1);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

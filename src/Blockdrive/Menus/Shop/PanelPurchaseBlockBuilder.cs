@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -15,7 +16,7 @@ namespace Blockdrive.Menus.Shop;
 internal static class PanelPurchaseBlockBuilder
 {
     public static readonly Vector2 Size = new(160, 270);
-    public const string BonusCaption = "Bonus";
+    public const string BonusCaption = "blocks.bonus";
 
     public static GameObject Build(Transform? parent)
     {
@@ -49,7 +50,7 @@ internal static class PanelPurchaseBlockBuilder
     private static Text AddBonus(RectTransform card)
     {
         var row = UiKit.Rect("Bonus", card, Anchors.Center, new Vector2(0, -30), new Vector2(150, 44));
-        UiKit.Label("Caption", row, BonusCaption, Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f);
+        UiKit.Label("Caption", row, Strings.Get(BonusCaption), Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f);
         var value = UiKit.Label("Value", row, "+0", Anchors.Center, new Vector2(22, 0), new Vector2(48, 40), 30f);
         value.Alignment = TextAlign.Right;
         UiKit.Picture("Icon", row, UiArt.IconNut, Anchors.Center, new Vector2(60, 0), new Vector2(30, 30));

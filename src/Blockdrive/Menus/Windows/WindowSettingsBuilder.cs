@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Menus.Shop;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -16,7 +17,7 @@ namespace Blockdrive.Menus.Windows;
 /// </summary>
 internal static class WindowSettingsBuilder
 {
-    public const string Title = "Settings";
+    public const string Title = "settings.title";
     public const float Width = 560f;
 
     /// <summary>The start menu's settings.</summary>
@@ -49,7 +50,8 @@ internal static class WindowSettingsBuilder
     /// <summary>The restore button at the bottom, on room of its own that the window trims away with it.</summary>
     private static Button AddRestore(RectTransform panel, SettingsRows rows)
     {
-        var restore = UiKit.TextButton("ButtonRestore", panel, "Restore", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        var restore = UiKit.TextButton("ButtonRestore", panel, "", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        LocalizedText.Bind(restore, "settings.restore");
         rows.Grow(restore.GameObject.RectTransform!.SizeDelta.Y);
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;
