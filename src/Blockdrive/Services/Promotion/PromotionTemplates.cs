@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Localization;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Templates;
