@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Localization;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Templates;
