@@ -11,6 +11,7 @@ using Blockdrive.Platform.Scenes;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Ads;
 using Blockdrive.Services.Promotion;
+using Blockdrive.Services.Push;
 using Blockdrive.Localization;
 
 namespace Blockdrive.Menus;
@@ -44,6 +45,7 @@ public static class MainScene
         PromotionTemplates.AddToMain(buttons);
         // The first manager lives on across scenes; a later Main's copy removes itself.
         AdsTemplates.Manager.Instantiate();
+        PushTemplates.Controller.Instantiate();
         SceneShell.AddBackKey().BackAction = ADManager.ShowExitDialog;
     }
 

@@ -78,6 +78,10 @@ public static class UiArt
     public const string MoreGames = "UI/MoreGames";
     public const string ButtonClose = "UI/ButtonClose";
 
+    // Notifications: the card shown in the window and the envelope on it.
+    public const string Toast = "UI/Toast";
+    public const string IconMail = "UI/IconMail";
+
     // Coloured icons: counters and results rather than button faces.
     public const string IconNut = "UI/IconNut";
     public const string IconStar = "UI/IconStar";

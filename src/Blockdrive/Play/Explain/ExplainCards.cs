@@ -23,10 +23,10 @@ public static class ExplainCards
 
     public static string Line(ExplainCard card) => card switch
     {
-        ExplainCard.FrozenStar => "Frozen stars break when you hit them twice: drive through, back out, and come again.",
-        ExplainCard.MovingStar => "Some stars keep moving: start the run when yours comes your way.",
-        ExplainCard.Barrel => "A barrel explodes when the car touches it and throws the car away.",
-        _ => "A block with a padlock stays where the level put it: build around it.",
+        ExplainCard.FrozenStar => "Frozen stars break when you hit them twice.",
+        ExplainCard.MovingStar => "Moving stars never stop: start when yours comes by.",
+        ExplainCard.Barrel => "A barrel explodes at the car's touch and throws the car.",
+        _ => "A block with a padlock stays where it is: build around it.",
     };
 
     /// <summary>Whether the level's layout holds the card's thing.</summary>

@@ -18,7 +18,7 @@ public static class WindowCardBuilder
         var root = WindowFrame.Create("WindowCard", parent, new Vector2(600, 440), title: "", animated: true, out var panel);
         var title = panel.Find("Header/Title")?.GameObject.GetComponent<Text>();
         var picture = UiKit.Rect("Picture", panel, Anchors.Center, new Vector2(0, 70), new Vector2(440, 160));
-        var line = UiKit.Label("Line", panel, "", Anchors.Center, new Vector2(0, -62), new Vector2(520, 90), 30f);
+        var line = UiKit.Label("Line", panel, "", Anchors.Center, new Vector2(0, -52), new Vector2(520, 80), 32f);
         line.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "Got it", Anchors.Bottom, new Vector2(0, 72));
         ok.GameObject.AddComponent<DefaultFocus>();
