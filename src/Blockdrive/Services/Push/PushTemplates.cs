@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Localization;
 using Blockdrive.Menus.Back;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
@@ -18,7 +19,8 @@ public static class PushTemplates
     /// <summary>The application identifier the push client is set up with.</summary>
     public const string PushAppId = "blockdrive-desktop";
 
-    public const string WindowTitle = "Message";
+    /// <summary>The string-table key of the window's title.</summary>
+    public const string WindowTitle = "push.title";
 
     /// <summary>Toasts: over the windows (50), under the scene-switch cover.</summary>
     public const int ToastOrder = 70;
@@ -88,7 +90,7 @@ public static class PushTemplates
         var text = UiKit.Label("Text", card.Transform, "", Anchors.Left, new Vector2(262, 14), new Vector2(300, 64), 24f);
         text.Wrap = true;
         text.Alignment = TextAlign.Left;
-        var open = UiKit.Label("Open", card.Transform, "Open", Anchors.Left, new Vector2(262, -30), new Vector2(300, 30), 24f, OpenInk);
+        var open = LocalizedText.Bind(UiKit.Label("Open", card.Transform, "", Anchors.Left, new Vector2(262, -30), new Vector2(300, 30), 24f, OpenInk), "push.open");
         open.Alignment = TextAlign.Left;
         var toast = card.GameObject.AddComponent<PushToast>();
         toast.Text = text;
