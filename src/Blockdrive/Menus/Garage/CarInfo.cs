@@ -7,10 +7,9 @@ using Blockdrive.Platform.UI;
 namespace Blockdrive.Menus.Garage;
 
 /// <summary>
-/// What the garage says about the car on show: its name ("car.TYPE.name" in the string tables,
-/// else the type in words, "RedMini" as "Red Mini"), its description from the configuration (in
-/// the player's language where the tables have "car.TYPE.desc"), and its speed as a number and as
-/// a meter filled against the fastest car of the configuration.
+/// What the garage says about the car on show: its name and description from the string tables
+/// (else the car's type in words, "RedMini" as "Red Mini", and the configuration's description), and its speed as a number and as a meter
+/// filled against the fastest car of the configuration.
 /// </summary>
 public sealed class CarInfo : Component
 {
@@ -21,18 +20,12 @@ public sealed class CarInfo : Component
 
     public void Show(CarConfig car)
     {
-        _name.Value = FromTables($"car.{car.Type}.name", NameOf(car.Type));
-        _description.Value = FromTables($"car.{car.Type}.desc", car.Desc);
+        _name.Value = Strings.GetOr($"car.{car.Type}.name", NameOf(car.Type));
+        _description.Value = Strings.GetOr($"car.{car.Type}.desc", car.Desc);
         _speed.Value = Strings.Format("garage.speed", car.Speed.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         float fastest = 0f;
         foreach (var config in Game.CarsConfig) fastest = MathF.Max(fastest, config.Speed);
         _meter.SetValueWithoutNotify(fastest > 0f ? car.Speed / fastest : 0f);
-    }
-
-    private static string FromTables(string key, string fallback)
-    {
-        string text = Strings.Resolve(key);
-        return text == key ? fallback : text;
     }
 
     /// <summary>The type's name in words: a capital after a small letter starts a new word ("BlueJeep" → "Blue Jeep", "UFO" stays).</summary>
