@@ -1,10 +1,11 @@
-using Blockdrive.Content;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Audio;
+using Blockdrive.Desktop.Caching;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Platform.Host;
@@ -12,6 +13,7 @@ using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
 using Blockdrive.Platform.Store;
+using Blockdrive.Services.Promotion;
 
 namespace Blockdrive.Desktop;
 
@@ -30,6 +32,8 @@ public sealed class GameSession
     public int Run()
     {
         if (_options.Seed is { } seed) Rng.Seed(seed);
+        SystemInfo.LanguageOverride = _options.Language;
+        PromotionServer.Option = _options.PromoServer;
         if (_options.Screenshot != null && _options.Headless)
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");
         List<ScriptAction>? script = null;
@@ -44,9 +48,9 @@ public sealed class GameSession
                 Console.Error.WriteLine($"Script error: {e.Message}");
                 return 1;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"The script {_options.Script} could not be read: {e.Message}");
+                Console.Error.WriteLine($"The script {_options.Script} could not be read: {ReadProblem(_options.Script, e)}");
                 return 1;
             }
         }
@@ -55,12 +59,19 @@ public sealed class GameSession
             Console.Error.WriteLine(why);
             return 2;
         }
-        var store = PreferenceStore.Open(DataFolder.Resolve(_options.DataDir));
+        if (!DataFolder.TryPrepare(_options.DataDir, out var folder, out var unusable))
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
+        var store = PreferenceStore.Open(folder);
+        StartupCache.Install();
         return _options.Headless ? RunHeadless(store, script) : RunWindowed(store, script);
     }
 
     private int RunWindowed(PreferenceStore store, List<ScriptAction>? script)
     {
+        _ = GameHost.PreloadSounds(); // Install waits for it
         using var host = DesktopHost.Open(capFrameRate: true);
         var runtime = new Runtime(host.Backend, store);
         var pass = host.InstallDrawPass(runtime);
@@ -84,11 +95,11 @@ public sealed class GameSession
             if (script != null) exit = PlayScript(script, scriptInput, Frame, facts, host.SaveScreenshot);
             else while (Frame()) { }
             host.Present();
-            if (_options.Screenshot != null) host.SaveScreenshot(_options.Screenshot);
+            if (_options.Screenshot != null && !host.SaveScreenshot(_options.Screenshot)) exit = Math.Max(exit, 1);
         }
         finally
         {
-            Finish(runtime, facts);
+            exit = Math.Max(exit, Finish(runtime, facts));
             audio.Dispose();
         }
         return exit;
@@ -112,12 +123,12 @@ public sealed class GameSession
                 runner.Step();
                 return true;
             }
-            if (script != null) exit = PlayScript(script, runner.Input, Frame, facts, _ => false);
+            if (script != null) exit = PlayScript(script, runner.Input, Frame, facts, screenshot: null);
             else while (Frame()) { }
         }
         finally
         {
-            Finish(runtime, facts);
+            exit = Math.Max(exit, Finish(runtime, facts));
         }
         return exit;
     }
@@ -128,7 +139,7 @@ public sealed class GameSession
         else GameHost.Boot(runtime);
     }
 
-    private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool> screenshot)
+    private int PlayScript(List<ScriptAction> script, HeadlessInput input, Func<bool> frame, IStateFacts facts, Func<string, bool>? screenshot)
     {
         try
         {
@@ -144,19 +155,19 @@ public sealed class GameSession
 
     private bool LimitReached(int frame) => _options.Frames is { } limit && frame >= limit;
 
-    private void Finish(Runtime runtime, IStateFacts facts)
+    /// <summary>Writes the dump, then shuts the engine down, which flushes the store; 1 when the dump could not be written.</summary>
+    private int Finish(Runtime runtime, IStateFacts facts)
     {
-        if (_options.Dump != null)
+        int exit = 0;
+        if (_options.Dump != null && !StateDump.TryWrite(_options.Dump, facts, out var problem))
         {
-            try
-            {
-                StateDump.Write(_options.Dump, facts);
-            }
-            catch (IOException e)
-            {
-                Log.Error($"The dump could not be written to {_options.Dump}: {e.Message}");
-            }
+            Log.Error($"The dump could not be written to {_options.Dump}: {problem}");
+            exit = 1;
         }
         runtime.Shutdown();
+        return exit;
     }
+
+    private static string ReadProblem(string path, Exception e) =>
+        Directory.Exists(path) ? "it is a folder, not a file." : e.Message;
 }

@@ -1,5 +1,6 @@
 using Blockdrive.Desktop.Benchmarking;
 using Blockdrive.Desktop.CommandLine;
+using Blockdrive.Platform.Host;
 
 namespace Blockdrive.Desktop;
 
@@ -19,6 +20,12 @@ public static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Blockdrive {ProgramVersion.Text}");
+            return 0;
+        }
+        if (options.EventsMap) return EventsMapCommand.Run();
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);
         return new GameSession(options).Run();
     }

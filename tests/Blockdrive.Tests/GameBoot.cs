@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Content;
 using Blockdrive.Core.Events;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform;

@@ -5,9 +5,43 @@ using Blockdrive.Platform.Input;
 
 namespace Blockdrive.Desktop.Automation;
 
-/// <summary>Reads a script: one JSON object per line; blank lines and lines starting with '#' are skipped.</summary>
+/// <summary>
+/// Reads a script: one JSON object per line; blank lines and lines starting with '#' are skipped.
+/// A line names its action by its first known member (<see cref="Actions"/>: add a row there for a
+/// new action). Every line that is not valid, whatever is wrong with it, is a
+/// <see cref="ScriptException"/> naming the file and the line; counts, times and points have upper
+/// bounds, so no line can run for ever.
+/// </summary>
 public static class ScriptParser
 {
+    /// <summary>Frames of one action (wait, hold, drag, until): 1,000,000 frames are over four and a half hours at 60 per second.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>Seconds of one <c>waitSeconds</c>.</summary>
+    public const double MaxSeconds = 10_000;
+
+    /// <summary>Reference units either way of the screen's origin (the screen is 1280 × 720).</summary>
+    public const double MaxPoint = 100_000;
+
+    private const int DefaultUntilFrames = 600;
+    private const int DefaultDragFrames = 20;
+
+    /// <summary>The actions by member name, in the order a line is matched against them.</summary>
+    private static readonly (string Name, Func<Line, JsonElement, ScriptAction> Parse)[] Actions =
+    [
+        ("wait", static (l, v) => l.Action(ScriptActionKind.Wait) with { Frames = Count(v, "wait") }),
+        ("waitSeconds", static (l, v) => l.Action(ScriptActionKind.WaitSeconds) with { Seconds = Seconds(v) }),
+        ("tap", static (l, v) => l.Action(ScriptActionKind.Tap) with { Target = Text(v, "tap") }),
+        ("hold", static (l, v) => l.Action(ScriptActionKind.Hold) with { Target = Text(v, "hold"), Frames = Count(l.Required("frames"), "frames") }),
+        ("drag", ParseDrag),
+        ("pointer", ParsePointer),
+        ("key", ParseKey),
+        ("pad", ParsePad),
+        ("until", ParseUntil),
+        ("dump", static (l, v) => l.Action(ScriptActionKind.Dump) with { File = Text(v, "dump") }),
+        ("screenshot", static (l, v) => l.Action(ScriptActionKind.Screenshot) with { File = Text(v, "screenshot") }),
+    ];
+
     public static List<ScriptAction> ParseFile(string path) => Parse(File.ReadAllLines(path), Path.GetFileName(path));
 
     /// <exception cref="ScriptException">A line is not valid; the message names the file and line.</exception>
@@ -30,75 +64,107 @@ public static class ScriptParser
             {
                 throw new ScriptException(fileName, i + 1, e.Message);
             }
+            catch (InvalidOperationException)
+            {
+                // Reading a text that is not valid UTF-8, or a lone surrogate such as \ud800.
+                throw new ScriptException(fileName, i + 1, "holds a text that is not valid UTF-8 (a lone surrogate such as \\ud800?)");
+            }
         }
         return actions;
     }
 
-    private static ScriptAction ParseLine(string text, int line)
+    private static ScriptAction ParseLine(string text, int number)
     {
         using var doc = JsonDocument.Parse(text);
-        var o = doc.RootElement;
-        if (o.ValueKind != JsonValueKind.Object) throw new FormatException("a line must be one JSON object");
-        if (o.TryGetProperty("wait", out var wait)) return new ScriptAction(ScriptActionKind.Wait, line) { Frames = Count(wait, "wait") };
-        if (o.TryGetProperty("waitSeconds", out var secs)) return new ScriptAction(ScriptActionKind.WaitSeconds, line) { Seconds = Seconds(secs) };
-        if (o.TryGetProperty("tap", out var tap)) return new ScriptAction(ScriptActionKind.Tap, line) { Target = Text(tap, "tap") };
-        if (o.TryGetProperty("hold", out var hold))
-            return new ScriptAction(ScriptActionKind.Hold, line) { Target = Text(hold, "hold"), Frames = Count(Required(o, "frames"), "frames") };
-        if (o.TryGetProperty("drag", out var drag))
-            return new ScriptAction(ScriptActionKind.Drag, line)
-            {
-                Target = Text(drag, "drag"),
-                Point = Point(Required(o, "to"), "to"),
-                Frames = o.TryGetProperty("frames", out var f) ? Math.Max(1, Count(f, "frames")) : 20,
-            };
-        if (o.TryGetProperty("pointer", out var pointer))
-        {
-            var phase = Text(pointer, "pointer");
-            if (phase is not ("down" or "move" or "up")) throw new FormatException($"\"pointer\" must be \"down\", \"move\" or \"up\", not \"{phase}\"");
-            return new ScriptAction(ScriptActionKind.Pointer, line) { PointerPhase = phase, Point = Point(Required(o, "at"), "at") };
-        }
-        if (o.TryGetProperty("key", out var key))
-        {
-            var phase = Text(key, "key");
-            if (phase is not ("down" or "up")) throw new FormatException($"\"key\" must be \"down\" or \"up\", not \"{phase}\"");
-            var code = Text(Required(o, "code"), "code");
-            if (!Enum.TryParse<Key>(code, ignoreCase: false, out var parsed) || parsed == Key.None)
-                throw new FormatException($"unknown key code \"{code}\"");
-            return new ScriptAction(ScriptActionKind.Key, line) { KeyDown = phase == "down", Key = parsed };
-        }
-        if (o.TryGetProperty("until", out var until)) return ParseUntil(o, until, line);
-        if (o.TryGetProperty("dump", out var dump)) return new ScriptAction(ScriptActionKind.Dump, line) { File = Text(dump, "dump") };
-        if (o.TryGetProperty("screenshot", out var shot)) return new ScriptAction(ScriptActionKind.Screenshot, line) { File = Text(shot, "screenshot") };
-        var first = o.EnumerateObject().Select(p => p.Name).FirstOrDefault() ?? "";
+        var line = new Line(doc.RootElement, number);
+        if (line.Object.ValueKind != JsonValueKind.Object) throw new FormatException("a line must be one JSON object");
+        foreach (var (name, parse) in Actions)
+            if (line.Object.TryGetProperty(name, out var value)) return parse(line, value);
+        var first = line.Object.EnumerateObject().Select(p => p.Name).FirstOrDefault() ?? "";
         throw new FormatException(first.Length == 0 ? "the line names no action" : $"unknown action \"{first}\"");
     }
 
-    private static ScriptAction ParseUntil(JsonElement o, JsonElement until, int line)
+    private static ScriptAction ParseDrag(Line line, JsonElement drag) => line.Action(ScriptActionKind.Drag) with
+    {
+        Target = Text(drag, "drag"),
+        Point = Point(line.Required("to"), "to"),
+        Frames = line.Optional("frames") is { } f ? Math.Max(1, Count(f, "frames")) : DefaultDragFrames,
+    };
+
+    private static ScriptAction ParsePointer(Line line, JsonElement pointer)
+    {
+        var phase = Text(pointer, "pointer");
+        if (phase is not ("down" or "move" or "up")) throw new FormatException($"\"pointer\" must be \"down\", \"move\" or \"up\", not \"{phase}\"");
+        return line.Action(ScriptActionKind.Pointer) with { PointerPhase = phase, Point = Point(line.Required("at"), "at") };
+    }
+
+    private static ScriptAction ParseKey(Line line, JsonElement key)
+    {
+        var phase = Text(key, "key");
+        if (phase is not ("down" or "up" or "tap")) throw new FormatException($"\"key\" must be \"down\", \"up\" or \"tap\", not \"{phase}\"");
+        var code = Text(line.Required("code"), "code");
+        // Only a key's own name: no numbers, no combinations such as "Escape, Enter".
+        if (!Enum.GetNames<Key>().Contains(code) || Enum.Parse<Key>(code) is not (not Key.None and var parsed))
+            throw new FormatException($"unknown key code \"{code}\"");
+        return line.Action(ScriptActionKind.Key) with { KeyDown = phase == "down", Phase = phase, Key = parsed };
+    }
+
+    private static ScriptAction ParsePad(Line line, JsonElement pad)
+    {
+        var phase = Text(pad, "pad");
+        var action = line.Action(ScriptActionKind.Pad) with { Phase = phase };
+        switch (phase)
+        {
+            case "down" or "up" or "tap":
+                return action with { PadButton = Named<PadButton>(line.Required("button"), "button") };
+            case "axis":
+                var value = line.Required("value");
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double tilt) || Math.Abs(tilt) > 1)
+                    throw new FormatException("\"value\" must be a number from -1 to 1");
+                return action with { PadAxis = Named<PadAxis>(line.Required("axis"), "axis"), Value = (float)tilt };
+            case "connect":
+                return action with { Target = line.Optional("name") is { } name ? Text(name, "name") : "" };
+            case "disconnect":
+                return action;
+            default:
+                throw new FormatException($"\"pad\" must be \"down\", \"up\", \"tap\", \"axis\", \"connect\" or \"disconnect\", not \"{phase}\"");
+        }
+    }
+
+    /// <summary>Only a member's own name: no numbers.</summary>
+    private static T Named<T>(JsonElement e, string name) where T : struct, Enum
+    {
+        var text = Text(e, name);
+        return Enum.GetNames<T>().Contains(text)
+            ? Enum.Parse<T>(text)
+            : throw new FormatException($"unknown {name} \"{text}\" (one of {string.Join(", ", Enum.GetNames<T>())})");
+    }
+
+    private static ScriptAction ParseUntil(Line line, JsonElement until)
     {
         if (until.ValueKind != JsonValueKind.Object) throw new FormatException("\"until\" must be an object such as {\"scene\": \"Map\"}");
-        var condition = until.EnumerateObject().FirstOrDefault();
+        using var conditions = until.EnumerateObject();
+        if (!conditions.MoveNext()) throw new FormatException("\"until\" needs a condition: scene, active, log or event");
+        var condition = conditions.Current;
         if (condition.Name is not ("scene" or "active" or "log" or "event"))
             throw new FormatException($"\"until\" takes scene, active, log or event, not \"{condition.Name}\"");
-        return new ScriptAction(ScriptActionKind.Until, line)
+        return line.Action(ScriptActionKind.Until) with
         {
             UntilKind = condition.Name,
             UntilValue = Text(condition.Value, condition.Name),
-            Frames = o.TryGetProperty("frames", out var f) ? Count(f, "frames") : 600,
+            Frames = line.Optional("frames") is { } f ? Count(f, "frames") : DefaultUntilFrames,
         };
     }
 
-    private static JsonElement Required(JsonElement o, string name) =>
-        o.TryGetProperty(name, out var value) ? value : throw new FormatException($"missing \"{name}\"");
-
     private static int Count(JsonElement e, string name) =>
-        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) && n >= 0
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) && n is >= 0 and <= MaxFrames
             ? n
-            : throw new FormatException($"\"{name}\" must be a whole number of 0 or more");
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a whole number of 0 or more, at most {MaxFrames}"));
 
     private static float Seconds(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Number && e.GetDouble() >= 0
-            ? (float)e.GetDouble()
-            : throw new FormatException("\"waitSeconds\" must be a number of 0 or more");
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double seconds) && seconds is >= 0 and <= MaxSeconds
+            ? (float)seconds
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"waitSeconds\" must be a number of 0 or more, at most {MaxSeconds}"));
 
     private static string Text(JsonElement e, string name) =>
         e.ValueKind == JsonValueKind.String && e.GetString() is { Length: > 0 } s
@@ -107,9 +173,22 @@ public static class ScriptParser
 
     private static Vector2 Point(JsonElement e, string name)
     {
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2
-            && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number)
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 && IsCoordinate(e[0]) && IsCoordinate(e[1]))
             return new Vector2((float)e[0].GetDouble(), (float)e[1].GetDouble());
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a point [x, y]"));
+        throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{name}\" must be a point [x, y] of numbers within ±{MaxPoint}"));
+    }
+
+    private static bool IsCoordinate(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double v) && Math.Abs(v) <= MaxPoint;
+
+    /// <summary>One line's object and number, with the members an action reads beside its own.</summary>
+    private readonly record struct Line(JsonElement Object, int Number)
+    {
+        public ScriptAction Action(ScriptActionKind kind) => new(kind, Number);
+
+        public JsonElement Required(string name) =>
+            Object.TryGetProperty(name, out var value) ? value : throw new FormatException($"missing \"{name}\"");
+
+        public JsonElement? Optional(string name) => Object.TryGetProperty(name, out var value) ? value : null;
     }
 }

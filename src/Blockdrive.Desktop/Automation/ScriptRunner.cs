@@ -17,12 +17,12 @@ public sealed class ScriptRunner
     private readonly HeadlessInput _input;
     private readonly Func<bool> _frame;
     private readonly IStateFacts _facts;
-    private readonly Func<string, bool> _screenshot;
+    private readonly Func<string, bool>? _screenshot;
 
     /// <param name="frame">Runs one frame; returns false when the program must stop (frame limit, window closed).</param>
-    /// <param name="screenshot">Saves a screenshot; returns false when there is no window.</param>
+    /// <param name="screenshot">Saves a screenshot, false when it could not be written; null when there is no window.</param>
     public ScriptRunner(string fileName, IReadOnlyList<ScriptAction> actions, HeadlessInput input, Func<bool> frame,
-        IStateFacts facts, Func<string, bool> screenshot)
+        IStateFacts facts, Func<string, bool>? screenshot)
     {
         _fileName = fileName;
         _actions = actions;
@@ -78,19 +78,49 @@ public sealed class ScriptRunner
                 return true;
             }
             case ScriptActionKind.Key:
-                if (a.KeyDown) _input.KeyDown(a.Key);
-                else _input.KeyUp(a.Key);
-                return true;
+                if (a.Phase == "up") _input.KeyUp(a.Key);
+                else _input.KeyDown(a.Key);
+                if (a.Phase != "tap") return true;
+                if (!_frame()) return false;
+                _input.KeyUp(a.Key);
+                return _frame();
+            case ScriptActionKind.Pad: return Pad(a);
             case ScriptActionKind.Until: return Until(a);
             case ScriptActionKind.Dump:
-                StateDump.Write(a.File, _facts);
+                if (!StateDump.TryWrite(a.File, _facts, out var problem))
+                    throw new ScriptException(_fileName, a.Line, $"the dump could not be written to {a.File}: {problem}");
                 return true;
             case ScriptActionKind.Screenshot:
-                if (!_screenshot(a.File)) Log.Warning($"{_fileName} line {a.Line}: no window, so no screenshot was saved to {a.File}.");
+                if (_screenshot == null) Log.Warning($"{_fileName} line {a.Line}: no window, so no screenshot was saved to {a.File}.");
+                else if (!_screenshot(a.File)) throw new ScriptException(_fileName, a.Line, $"the screenshot could not be written to {a.File}");
                 return true;
             default:
                 throw new ScriptException(_fileName, a.Line, $"action {a.Kind} is not supported");
         }
+    }
+
+    private bool Pad(ScriptAction a)
+    {
+        switch (a.Phase)
+        {
+            case "connect":
+                _input.ConnectPad(a.Target.Length > 0 ? a.Target : HeadlessInput.DefaultPadName);
+                return true;
+            case "disconnect":
+                _input.DisconnectPad();
+                return true;
+            case "axis":
+                _input.PadAxis(a.PadAxis, a.Value);
+                return true;
+            case "up":
+                _input.PadUp(a.PadButton);
+                return true;
+        }
+        _input.PadDown(a.PadButton);
+        if (a.Phase != "tap") return true;
+        if (!_frame()) return false;
+        _input.PadUp(a.PadButton);
+        return _frame();
     }
 
     private bool Drag(ScriptAction a)

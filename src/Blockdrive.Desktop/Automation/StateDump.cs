@@ -11,12 +11,37 @@ namespace Blockdrive.Desktop.Automation;
 /// </summary>
 public static class StateDump
 {
-    public static void Write(string path, IStateFacts facts)
+    /// <summary>Writes the dump; false with the reason when the file cannot be written (a folder, a file of the system, no room).</summary>
+    public static bool TryWrite(string path, IStateFacts facts, out string problem)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = File.Create(path);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        problem = "";
+        try
+        {
+            var bytes = Serialize(facts);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Directory.Exists(path)) throw new IOException("it is a folder, not a file.");
+            File.WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>The state as JSON text; a number that is not finite (a body flung to infinity) is written as null.</summary>
+    public static byte[] Serialize(IStateFacts facts)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            WriteState(w, facts);
+        return stream.ToArray();
+    }
+
+    private static void WriteState(Utf8JsonWriter w, IStateFacts facts)
+    {
         var runtime = Runtime.Current;
         w.WriteStartObject();
         w.WriteString("scene", runtime.Scenes.Active.Name);
@@ -74,25 +99,29 @@ public static class StateDump
             if (ScreenRects.TryGet(go, out var rect))
             {
                 w.WriteStartObject("rect");
-                w.WriteNumber("x", Round(rect.X));
-                w.WriteNumber("y", Round(rect.Y));
-                w.WriteNumber("width", Round(rect.Width));
-                w.WriteNumber("height", Round(rect.Height));
+                Number(w, "x", rect.X);
+                Number(w, "y", rect.Y);
+                Number(w, "width", rect.Width);
+                Number(w, "height", rect.Height);
                 w.WriteEndObject();
             }
             if (go.RectTransform == null)
             {
                 var p = go.Transform.Position;
                 w.WriteStartObject("position");
-                w.WriteNumber("x", Round(p.X));
-                w.WriteNumber("y", Round(p.Y));
+                Number(w, "x", p.X);
+                Number(w, "y", p.Y);
                 w.WriteEndObject();
-                w.WriteNumber("rotation", Round(go.Transform.Rotation));
+                Number(w, "rotation", go.Transform.Rotation);
             }
             w.WriteEndObject();
         }
         w.WriteEndArray();
     }
 
-    private static double Round(float v) => Math.Round(v, 3);
+    private static void Number(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumber(name, Math.Round(value, 3));
+        else w.WriteNull(name);
+    }
 }

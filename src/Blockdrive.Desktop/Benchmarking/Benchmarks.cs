@@ -1,4 +1,4 @@
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Core.Events;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Rendering;
@@ -24,6 +24,8 @@ public static class Benchmarks
                 "level" => [LevelBenchmark.Run(Count(arguments, 0), PlaySolution)],
                 "window-level" => [WindowLevelBenchmark.Run(Count(arguments, 0))],
                 "draw" => DrawBenchmark.Run(),
+                "startup" => [StartupBenchmark.Run()],
+                "scenes" => Menus.SceneChangeBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
             };
@@ -35,7 +37,7 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, level N, window-level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, startup, level N, window-level N.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);
@@ -43,7 +45,7 @@ public static class Benchmarks
     }
 
     private static bool PlaySolution(string file, Platform.Headless.HeadlessInput input, Func<bool> frame) =>
-        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, frame, new GameStateFacts(), _ => false).Run();
+        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, frame, new GameStateFacts(), screenshot: null).Run();
 
     private static int Count(string[] arguments, int fallback) =>
         arguments.Length > 0 && int.TryParse(arguments[0], out int n) && n > 0 ? n : fallback;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Blockdrive.Content;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
@@ -36,7 +35,7 @@ public static class WindowLevelBenchmark
             return running;
         }
         var file = LevelBenchmark.SolutionOf(level);
-        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, Frame, new GameStateFacts(), _ => false).Run();
+        new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), input, Frame, new GameStateFacts(), screenshot: null).Run();
         runtime.Shutdown();
         times.RemoveRange(0, Math.Min(30, times.Count)); // first frames rasterise the art
         times.Sort();

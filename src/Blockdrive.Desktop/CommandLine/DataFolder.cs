@@ -12,4 +12,29 @@ public static class DataFolder
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "blockdrive");
     }
+
+    /// <summary>Resolves the folder and creates it when missing; false with one line naming the folder and the reason when it cannot be used.</summary>
+    public static bool TryPrepare(string? given, out string folder, out string problem)
+    {
+        problem = "";
+        folder = given ?? "";
+        try
+        {
+            folder = Resolve(given);
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"The data folder {folder} cannot be used: {Reason(folder, e)}";
+            return false;
+        }
+    }
+
+    private static string Reason(string folder, Exception e)
+    {
+        for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+            if (File.Exists(path)) return path == folder ? "it is a file, not a folder." : $"{path} is a file, not a folder.";
+        return e is UnauthorizedAccessException ? $"it cannot be created here (no permission): {e.Message}" : e.Message;
+    }
 }

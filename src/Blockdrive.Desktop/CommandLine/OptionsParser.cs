@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blockdrive.Platform.Device;
 
 namespace Blockdrive.Desktop.CommandLine;
 
@@ -16,7 +17,11 @@ public static class OptionsParser
           --seed N            seed of the random numbers
           --level N           start in the level scene with level N (0-based)
           --ads fill|nofill   whether the advertising host fills requests (default: ads.json in the data folder, else fill)
+          --language NAME     speak this language (English, Russian, ...; or a locale such as ru_RU) over the settings and the system
+          --promo-server URL  the cross-promotion server, http or https (default: promo.json in the data folder, else none)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
+          --events-map        print the map of the game's events (Markdown) and stop
+          --version           print the version and stop
           --help              this text
         """;
 
@@ -37,6 +42,8 @@ public static class OptionsParser
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--version": options = options with { Version = true }; break;
+                case "--events-map": options = options with { EventsMap = true }; break;
                 case "--data-dir" or "--script" or "--dump" or "--screenshot":
                 {
                     var value = Next();
@@ -68,6 +75,22 @@ public static class OptionsParser
                     var value = Next();
                     if (value is not ("fill" or "nofill")) return Fail(out error, $"--ads needs fill or nofill, not '{value}'.");
                     options = options with { Ads = value };
+                    break;
+                }
+                case "--language":
+                {
+                    var value = Next();
+                    if (!SystemInfo.TryParseLanguage(value, out var language))
+                        return Fail(out error, $"--language needs a language name such as English or Russian, or a locale such as ru_RU, not '{value}'.");
+                    options = options with { Language = language };
+                    break;
+                }
+                case "--promo-server":
+                {
+                    var value = Next();
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        return Fail(out error, $"--promo-server needs an http or https address, not '{value}'.");
+                    options = options with { PromoServer = value };
                     break;
                 }
                 case "--bench":

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Platform.Caching;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Raylib_cs;
@@ -13,10 +14,16 @@ namespace Blockdrive.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly SpriteTextureCache _textures = new();
+    private readonly SpriteTextureCache _textures = new(ArtCache);
     private readonly FontSet _fonts = new();
     private readonly TextCache _texts = new();
     private readonly List<(int X, int Y, int Width, int Height)> _clips = new();
+
+    /// <summary>Where rasterised art is kept between runs (set before the window opens); null rasterises at every start.</summary>
+    public static ContentCache? ArtCache { get; set; }
+
+    /// <summary>Textures uploaded from the pixels an earlier run kept.</summary>
+    public int KeptTextures => _textures.KeptTextures;
 
     /// <summary>Textures rasterised so far and the time they took; parsing the first file includes the SVG library's start-up.</summary>
     public int Rasterisations => _textures.Rasterisations;

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FramePacer? _pacer;
     private bool _closed;
+    private bool _warmedUp;
 
     private DesktopHost(bool capFrameRate)
     {
@@ -65,8 +66,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool capFrameRate = true)
     {
         if (!DisplayAvailable(out var why)) throw new InvalidOperationException(why);
-        // A failure here shows (and is logged) when the first real file is parsed.
-        _ = Task.Run(SvgPicture.WarmUp);
+        FontSet.StartSearch();
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -95,12 +95,26 @@ public sealed class DesktopHost : IDisposable
         if (_closed) return false;
         _pacer?.WaitForNextFrame();
         _target.Present();
+        WarmUpSvgOnce();
         if (Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _backend.FullScreen = !_backend.FullScreen;
         _backend.RefreshSize();
         float elapsed = NextFrameSeconds();
         runtime.Frame(frameSeconds ?? elapsed);
         return true;
+    }
+
+    /// <summary>
+    /// Once the first frame is on the screen, pays the SVG library's start-up (about 0.2 s of loading
+    /// and first use) on another thread: a start that finds its art in the cache does not wait for
+    /// it, and art missing from the cache later does not pay it on the frame. A failure shows (and is
+    /// logged) when a file is parsed.
+    /// </summary>
+    private void WarmUpSvgOnce()
+    {
+        if (_warmedUp) return;
+        _warmedUp = true;
+        _ = Task.Run(SvgPicture.WarmUp);
     }
 
     /// <summary>Shows the frame drawn last without running another (timing the first frame).</summary>

@@ -136,6 +136,28 @@ public sealed class GameObject
         Runtime.Current.Objects.ScheduleDestroy(component);
     }
 
+    /// <summary>
+    /// The first active object with that tag, searching the active scene and then the persistent
+    /// objects, each tree in hierarchy order; null when there is none. It walks every object, so
+    /// call it when something appears, not every frame.
+    /// </summary>
+    public static GameObject? FindWithTag(string tag)
+    {
+        if (string.IsNullOrEmpty(tag)) return null;
+        foreach (var root in Runtime.Current.Scenes.AllRoots())
+            if (FindTagged(root, tag) is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
+        if (go.Tag == tag) return go;
+        foreach (var child in go.Transform.Children)
+            if (FindTagged(child.GameObject, tag) is { } found) return found;
+        return null;
+    }
+
     /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject gameObject) => Runtime.Current.Objects.MakePersistent(gameObject);
 

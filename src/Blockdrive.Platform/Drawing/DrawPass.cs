@@ -10,7 +10,7 @@ namespace Blockdrive.Platform.Drawing;
 /// <see cref="Camera.Main"/>, by <see cref="IDrawable.SortingOrder"/> and then hierarchy order; then
 /// each canvas (by its sorting order) draws its subtree in hierarchy order, honouring
 /// <see cref="IClipRegion"/>s. <see cref="CanvasGroup"/> alphas multiply down the hierarchy;
-/// inactive objects and disabled components are skipped.
+/// inactive objects and disabled components are skipped. Last, the <see cref="ImmediateGui"/> pass.
 /// </summary>
 public sealed class DrawPass : IFrameSystem
 {
@@ -56,6 +56,7 @@ public sealed class DrawPass : IFrameSystem
             if (camera != null) DrawWorld(camera);
             DrawCanvases();
             DrawOverlays();
+            DrawImmediate();
         }
         finally
         {
@@ -75,6 +76,13 @@ public sealed class DrawPass : IFrameSystem
         _canvas.PixelsPerUnit = 1f;
         _canvas.Alpha = 1f;
         foreach (var overlay in _overlays) DrawOne(overlay, _canvas);
+    }
+
+    /// <summary>The immediate-mode pass draws last, in screen pixels.</summary>
+    private void DrawImmediate()
+    {
+        if (Runtime.Current.GetSystem<ImmediateGui>() is not { } gui) return;
+        gui.RunPass(Renderer);
     }
 
     private void Collect()

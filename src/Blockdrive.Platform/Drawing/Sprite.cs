@@ -4,7 +4,8 @@ namespace Blockdrive.Platform.Drawing;
 
 /// <summary>
 /// A picture: an SVG file under <c>Assets/Art/</c> named without extension ("Cars/RedMini"),
-/// and its native size (the SVG's width and height). Back ends rasterise it at the size it is drawn.
+/// and its native size (the SVG's width and height), which back ends rasterise at the size it is
+/// drawn; or the whole of a <see cref="Drawing.Texture"/> of pixels, at the texture's size.
 /// </summary>
 public sealed class Sprite
 {
@@ -13,6 +14,15 @@ public sealed class Sprite
         Name = name;
         NativeSize = nativeSize;
     }
+
+    /// <summary>The whole of a texture; its native size is the texture's in pixels.</summary>
+    internal Sprite(Texture texture) : this(texture.ToString(), new Vector2(texture.Width, texture.Height))
+    {
+        Texture = texture;
+    }
+
+    /// <summary>The pixels this sprite shows; null for an SVG picture.</summary>
+    public Texture? Texture { get; }
 
     /// <summary>Path under the art folder without extension.</summary>
     public string Name { get; }

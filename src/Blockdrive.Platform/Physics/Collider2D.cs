@@ -37,6 +37,9 @@ public abstract class Collider2D : Component
     /// <summary>The rigid body the shape moves with; null for a collider on its own static body.</summary>
     public Rigidbody2D? AttachedRigidbody => Link?.Rigidbody;
 
+    /// <summary>How many physics fixtures the shape was built into (0 while detached).</summary>
+    internal int FixtureCount => _fixtures.Count;
+
     public bool IsTrigger
     {
         get => _isTrigger;

@@ -25,6 +25,7 @@ public sealed class Rigidbody2D : Component
     private bool _sleepingAllowed = true;
     private float _angularDamping;
     private float _massOverride;
+    private Vector2? _centerOfMass;
 
     internal BodyLink? Link { get; private set; }
 
@@ -78,6 +79,20 @@ public sealed class Rigidbody2D : Component
         set
         {
             _massOverride = MathF.Max(0f, value);
+            ApplyMassOverride();
+        }
+    }
+
+    /// <summary>
+    /// The centre of mass in the body's own frame, metres; null puts it at the colliders' centroid.
+    /// Moving it keeps the inertia about the centre of mass.
+    /// </summary>
+    public Vector2? CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            _centerOfMass = value;
             ApplyMassOverride();
         }
     }
@@ -171,16 +186,20 @@ public sealed class Rigidbody2D : Component
 
     internal void ForgetLink() => Link = null;
 
-    /// <summary>After the colliders changed the mass data: a set mass wins over the computed one.</summary>
+    /// <summary>After the colliders changed the mass data: a set mass and a set centre of mass win over the computed ones.</summary>
     internal void ApplyMassOverride()
     {
-        if (Link == null || _massOverride <= 0f || _bodyType != BodyType.Dynamic) return;
+        if (Link == null || (_massOverride <= 0f && _centerOfMass == null) || _bodyType != BodyType.Dynamic) return;
         var body = Link.Body;
         body.ResetMassData();
-        float computed = body.Mass;
-        float inertia = body.Inertia;
-        body.Mass = _massOverride;
-        if (computed > 0f && !_fixedRotation) body.Inertia = inertia * _massOverride / computed;
+        if (_massOverride > 0f)
+        {
+            float computed = body.Mass;
+            float inertia = body.Inertia;
+            body.Mass = _massOverride;
+            if (computed > 0f && !_fixedRotation) body.Inertia = inertia * _massOverride / computed;
+        }
+        if (_centerOfMass is { } center) body.LocalCenter = center.ToAether();
     }
 
     /// <summary>Called before each step: the queued force and any scaled gravity.</summary>
@@ -196,7 +215,8 @@ public sealed class Rigidbody2D : Component
         // Scaled gravity is only pushed on awake bodies, so resting ones may still sleep.
         if (_gravityScale != 1f && body.Awake) force += gravity * (_gravityScale * body.Mass);
         PendingForce = Vector2.Zero;
-        if (force != Vector2.Zero) body.ApplyForce(force.ToAether());
+        // Aether's one-argument ApplyForce pushes at the body's origin; a moved centre of mass would turn it.
+        if (force != Vector2.Zero) body.ApplyForce(force.ToAether(), body.WorldCenter);
     }
 
     private float MassFromColliders()

@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using Blockdrive.Platform.Files;
 using Blockdrive.Platform.Logging;
 
 namespace Blockdrive.Platform.Store;
@@ -7,16 +7,30 @@ namespace Blockdrive.Platform.Store;
 /// <summary>
 /// The persistent preference store: texts and integers by key, kept in memory and written to
 /// <c>prefs.json</c> in the data folder at each <see cref="Flush"/>. A flush writes a temporary
-/// file, syncs it and renames it over the old one, so a crash leaves the old or the new file whole.
-/// A file that does not parse is kept aside as <c>prefs.json.bad</c> and the store starts empty.
+/// file (created afresh, never through a link), syncs it, renames it over the old one and syncs
+/// the folder, so a crash or a power cut leaves the old or the new file whole.
+/// Reading keeps what is sound: a member that is not a text or a 32-bit integer is set aside with
+/// a warning naming it, and a file that does not parse at all gives an empty store; either way the
+/// whole original is first kept as <c>prefs.json.bad</c> (older copies move to <c>.bad.1</c> …
+/// <c>.bad.4</c>). A file that exists but cannot be read, or whose copy could not be kept, is
+/// never replaced: the store then runs without saving and <see cref="NotSavedBecause"/> says why.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A larger file is not a store the game wrote (it holds a few kilobytes).</summary>
+    public const int MaxFileBytes = 16 * CappedFile.MiB;
+
+    /// <summary>How many copies of broken stores are kept: prefs.json.bad (newest), .bad.1 … .bad.4.</summary>
+    public const int KeptBackups = 5;
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private bool _dirty;
+    private bool _folderSyncWarned;
 
     private PreferenceStore(string? folder)
     {
@@ -29,6 +43,12 @@ public sealed class PreferenceStore
     public string? FilePath => Folder == null ? null : Path.Combine(Folder, FileName);
 
     public IReadOnlyList<string> Keys => _order;
+
+    /// <summary>Why nothing is written to disk (the file exists but could not be read, or its copy could not be kept); null when the store saves.</summary>
+    public string? NotSavedBecause { get; private set; }
+
+    /// <summary>The name of the newest backup (0) and the older ones (1 … <see cref="KeptBackups"/> − 1).</summary>
+    public static string BackupName(int age) => age == 0 ? FileName + ".bad" : $"{FileName}.bad.{age}";
 
     public static PreferenceStore InMemory() => new(null);
 
@@ -73,7 +93,7 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk atomically (temporary file, sync, rename).</summary>
+    /// <summary>Writes the store to disk atomically (fresh temporary file, sync, rename, folder sync); nothing when it runs without saving.</summary>
     public void Flush()
     {
         if (FilePath == null)
@@ -81,21 +101,24 @@ public sealed class PreferenceStore
             _dirty = false;
             return;
         }
+        if (NotSavedBecause != null) return;
         var temporary = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            ExclusiveFile.Clear(temporary);
+            ExclusiveFile.Write(temporary, Serialize());
             File.Move(temporary, FilePath, overwrite: true);
             _dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"The preference store could not be written to {FilePath}: {e.Message}");
+            return;
+        }
+        if (!ExclusiveFile.SyncFolder(Folder!) && !_folderSyncWarned)
+        {
+            _folderSyncWarned = true;
+            Log.Warning($"The data folder {Folder} could not be synced after writing {FileName}; a power cut soon after may lose the last save.");
         }
     }
 
@@ -134,53 +157,56 @@ public sealed class PreferenceStore
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
+        var bytes = CappedFile.TryRead(path, MaxFileBytes, out var unreadable, out bool missing);
+        if (missing) return;
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The preference store {path} could not be read ({e.Message}); starting with an empty store.");
+            RunWithoutSaving($"{path} exists but cannot be read: {unreadable}");
             return;
         }
-        var problem = Parse(bytes);
-        if (problem == null) return;
-        _values.Clear();
-        _order.Clear();
-        var aside = path + ".bad";
-        try
+        var setAside = new List<string>();
+        var problem = Parse(bytes, setAside);
+        if (problem == null && setAside.Count == 0) return;
+        if (problem != null)
         {
-            File.Copy(path, aside, overwrite: true);
+            _values.Clear();
+            _order.Clear();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!TryKeepCopy(bytes, out var failure))
         {
-            Log.Error($"The unreadable preference store could not be kept as {aside}: {e.Message}");
+            RunWithoutSaving($"{path} has faults and the copy of it could not be kept ({failure})");
+            return;
         }
-        Log.Warning($"The preference store {path} is not valid ({problem}); it was kept as {FileName}.bad and the game starts with an empty store.");
+        Log.Warning(problem != null
+            ? $"The preference store {path} is not valid ({problem}); it was kept as {BackupName(0)} and the game starts with an empty store."
+            : $"The preference store {path} has members that cannot be read, set aside: {string.Join("; ", setAside)}. "
+              + $"The whole file was kept as {BackupName(0)}; every other member is kept.");
+        _dirty = true;
     }
 
-    /// <summary>Reads the file's object; returns what was wrong, or null when it parsed.</summary>
-    private string? Parse(byte[] bytes)
+    private void RunWithoutSaving(string why)
     {
+        NotSavedBecause = why;
+        Log.Error($"The preference store {why}; the game runs without saving, so that the file is not replaced.");
+    }
+
+    /// <summary>
+    /// Reads the file's object member by member. Returns what was wrong when the file as a whole
+    /// cannot be used (null when it parsed); members that cannot be read go to <paramref name="setAside"/>.
+    /// </summary>
+    private string? Parse(byte[] bytes, List<string> setAside)
+    {
+        var text = bytes.AsMemory();
+        if (bytes.AsSpan().StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not a JSON object";
+            int index = 0;
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                switch (member.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        Put(member.Name, member.Value.GetString()!);
-                        break;
-                    case JsonValueKind.Number when member.Value.TryGetInt32(out int i):
-                        Put(member.Name, i);
-                        break;
-                    default:
-                        return $"the value of \"{member.Name}\" is neither a text nor a 32-bit integer";
-                }
+                var fault = ReadMember(member, index++);
+                if (fault != null) setAside.Add(fault);
             }
             _dirty = false;
             return null;
@@ -189,9 +215,78 @@ public sealed class PreferenceStore
         {
             return $"not JSON: {e.Message}";
         }
-        catch (DecoderFallbackException e)
+        catch (InvalidOperationException e)
         {
             return $"not UTF-8 text: {e.Message}";
         }
     }
+
+    /// <summary>Keeps a text or a 32-bit integer; otherwise says which member and why.</summary>
+    private string? ReadMember(JsonProperty member, int index)
+    {
+        string name;
+        try
+        {
+            name = member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return $"member {index + 1} (its name is not valid UTF-8 text)";
+        }
+        if (_values.ContainsKey(name)) return $"\"{name}\" (a second member of that name; the first is kept)";
+        switch (member.Value.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    Put(name, member.Value.GetString()!);
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return $"\"{name}\" (its text is not valid UTF-8)";
+                }
+            case JsonValueKind.Number when member.Value.TryGetInt32(out int i):
+                Put(name, i);
+                return null;
+            default:
+                return $"\"{name}\" (neither a text nor a 32-bit integer: {Describe(member.Value)})";
+        }
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Null => "null",
+        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        _ => value.GetRawText().Length <= 24 ? value.GetRawText() : "a number out of range",
+    };
+
+    /// <summary>
+    /// Keeps the whole original as the newest backup, moving the older ones up one place (the
+    /// oldest of <see cref="KeptBackups"/> goes). False with the reason when the copy could not be made.
+    /// </summary>
+    private bool TryKeepCopy(byte[] original, out string failure)
+    {
+        failure = "";
+        try
+        {
+            for (int age = KeptBackups - 1; age > 0; age--)
+            {
+                var older = Path.Combine(Folder!, BackupName(age - 1));
+                if (Exists(older)) File.Move(older, Path.Combine(Folder!, BackupName(age)), overwrite: true);
+            }
+            ExclusiveFile.Write(Path.Combine(Folder!, BackupName(0)), original);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Whether anything has the name, a link to nothing included.</summary>
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 }

@@ -68,6 +68,12 @@ public sealed class EventSystem : IFrameSystem
 
     private GameObject? TargetAt(Vector2 screen)
     {
+        // The immediate-mode pass draws over everything: its buttons hide what lies under them.
+        if (Runtime.Current.GetSystem<ImmediateGui>() is { } gui && gui.Covers(screen))
+        {
+            IsPointerOverControl = true;
+            return null;
+        }
         var control = PointerTargets.ControlAt(Canvas.ScreenToCanvas(screen));
         IsPointerOverControl = control != null;
         if (control != null) return control.GameObject;

@@ -88,18 +88,19 @@ public static class Game
     /// <summary>Writes the whole progress record and flushes the store.</summary>
     public static void Save() => Storage.Set(KeyData, _data);
 
+    /// <summary>Adds nuts; the balance stops at the largest 32-bit number instead of wrapping round.</summary>
     public static void IncNuts(uint value, bool instantly)
     {
-        _data.Nuts += (int)value;
+        _data.Nuts = (int)Math.Min(int.MaxValue, (long)_data.Nuts + value);
         Save();
         EventChangeNuts.Register(instantly);
     }
 
-    /// <summary>Spends nuts; with too few (compared as signed numbers) nothing changes and false is returned.</summary>
+    /// <summary>Spends nuts; with too few nothing changes and false is returned. Compared in 64 bits, so a price above 2^31 is too dear rather than a gift.</summary>
     public static bool TryDecNuts(uint value, bool instantly)
     {
-        if (_data.Nuts < (int)value) return false;
-        _data.Nuts -= (int)value;
+        if (_data.Nuts < (long)value) return false;
+        _data.Nuts = (int)(_data.Nuts - (long)value);
         Save();
         EventChangeNuts.Register(instantly);
         return true;
@@ -138,7 +139,8 @@ public static class Game
         if (Storage.TryGet<string, GameData>(KeyData, out var stored))
         {
             _data = stored;
-            if (AddMissingEntries(stored, _config)) Save();
+            bool extended = AddMissingEntries(stored, _config);
+            if (ProgressRepair.Repair(stored) | extended) Save();
             return;
         }
         var text = Prefs.GetString(KeyData);

@@ -24,6 +24,9 @@ public sealed class Level : Component
     /// <summary>Asks the whole level scene to switch to a mode.</summary>
     public static readonly TypeEvent<State> EventSwitchMode = new();
 
+    /// <summary>The mode of the level shown (Edit from its creation until the first switch).</summary>
+    public static State Mode { get; private set; }
+
     // Authored in the scene: the two windows of the level's end, one car template (root carries an
     // Engine) per car, and the two musics.
     internal Template? _prefabCanvasWin;
@@ -53,6 +56,7 @@ public sealed class Level : Component
 
     protected override void Awake()
     {
+        Mode = State.Edit;
         _level = CreateLayout();
         if (_level != null)
         {
@@ -81,6 +85,7 @@ public sealed class Level : Component
 
     public void OnSwitchMode(State mode)
     {
+        Mode = mode;
         _nutsFromBlocks = 0;
         AudioController.PlayMusic(mode == State.Game ? _musicGameMode : _musicEditMode);
     }
@@ -98,6 +103,7 @@ public sealed class Level : Component
         var data = Game.LevelData;
         int newCount = _level.CollectedStars.Count;
         int oldCount = data.CollectedStars.Count;
+        var saved = data.CollectedStars;
         data.CollectedStars = new List<int>(_level.CollectedStars);
         int nuts = _nutsFromBlocks + Game.FactorNutsForStar * (newCount - oldCount);
         // Marked before the payout's save, so one write holds the stars, the nuts and the completion.
@@ -105,8 +111,10 @@ public sealed class Level : Component
         Game.IncNuts((uint)Math.Max(0, nuts), false);
         Game.Save();
         var window = _prefabCanvasWin?.Instantiate()?.GetComponent<WindowWin>();
-        if (window != null) window.Bonus = nuts;
-        RequestNativeAd();
+        if (window == null) return;
+        window.Bonus = nuts;
+        window.ShowStars(newCount, CountNew(_level.CollectedStars, saved));
+        RequestNativeAd(window.GameObject);
     }
 
     /// <summary>When the win window has gone: count a completed level, then the rate prompt if it is due, else the map.</summary>
@@ -127,14 +135,20 @@ public sealed class Level : Component
         SwitcherScene.EventSwitch.Register(nameof(TypeScene.Map));
     }
 
-    /// <summary>A level started straight from the command line has no advertising manager; it shows no advert.</summary>
-    private static void RequestNativeAd()
+    /// <summary>Stars of the run that the level had not saved before.</summary>
+    private static int CountNew(IReadOnlyList<int> run, List<int> saved)
     {
-        var ads = ADManager.Instance;
-        if (ads == null) return;
-        NativeExpressAd.InitNativeExpressAd(ads.CustomID);
-        NativeExpressAd.LoadNativeExpressAd();
-        ads.isBannerAdPlayerClose = false;
+        int count = 0;
+        foreach (int star in run)
+            if (!saved.Contains(star)) count++;
+        return count;
+    }
+
+    /// <summary>A native advert beside the win window; a level started straight from the command line has no advertising manager and shows none.</summary>
+    private static void RequestNativeAd(GameObject window)
+    {
+        NativeAdBeside.Request(window);
+        if (ADManager.Instance is { } ads) ads.isBannerAdPlayerClose = false;
     }
 
     private LevelConfig? CreateLayout()

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Ads;
+using Blockdrive.Menus.Back;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Headless;
@@ -101,6 +101,8 @@ internal sealed class AdsHarness : IDisposable
         EventSystem.Install(runner.Runtime);
         Host = HouseAdsSetup.Install(runner.Runtime, _adsOption);
         ManagerObject = AdsTemplates.Manager.Instantiate();
+        // The start menu's back key, which asks the manager for the exit dialog.
+        new GameObject("BackKey").AddComponent<BackKey>().BackAction = ADManager.ShowExitDialog;
         return runner;
     }
 }

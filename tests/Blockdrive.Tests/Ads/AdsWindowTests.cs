@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Desktop.Window;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Store;

@@ -27,6 +27,20 @@ public sealed class ConsentTests
     }
 
     [Fact]
+    public void The_panel_takes_a_tap_on_the_first_frame_it_is_shown_though_the_loading_cover_is_up()
+    {
+        using var ads = new AdsHarness();
+        ads.Runner.Step();
+        Assert.True(ads.Child("Person").ActiveInHierarchy);
+        Assert.True(ads.Child("Loading").ActiveSelf);
+
+        ads.Tap(ads.ManagerObject, "Person/Panel/Confirm");
+
+        Assert.False(ads.Child("Person").ActiveSelf);
+        Assert.Equal(["InitSDK", "AdSDKInit"], ads.CallNames);
+    }
+
+    [Fact]
     public void Later_runs_start_the_service_on_the_first_frame_without_the_panel()
     {
         using var ads = new AdsHarness();

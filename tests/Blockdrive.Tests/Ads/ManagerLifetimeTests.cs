@@ -1,4 +1,3 @@
-using Blockdrive.Content.Ads;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Services.Ads;
 using GameFramework.Messaging;
@@ -8,7 +7,7 @@ namespace Blockdrive.Tests.Ads;
 public sealed class ManagerLifetimeTests
 {
     [Fact]
-    public void A_second_manager_leaves_the_registered_one_in_place_and_rewards_still_reach_it()
+    public void A_second_manager_removes_itself_at_once_and_rewards_still_reach_the_first()
     {
         using var ads = new AdsHarness(consented: true);
         ads.UntilServiceUp();
@@ -22,10 +21,10 @@ public sealed class ManagerLifetimeTests
 
         Assert.Same(first, ADManager.Instance);
         Assert.Same(panel, AdCallBackPanel.Instance);
-        Assert.Null(second.GetComponent<ADManager>()!.ADMessenger);
-        Assert.False(second.Transform.Find("Loading")!.GameObject.ActiveSelf);
-        // Its own first frame starts the service once more.
-        Assert.Equal(2, ads.CountCalls("AdSDKInit"));
+        // Its whole object goes, consent panel and receiver with it: the service starts once.
+        Assert.True(second.IsDestroyed);
+        ads.Seconds(2f);
+        Assert.Equal(1, ads.CountCalls("AdSDKInit"));
 
         var rewards = new List<ADRewardType>();
         using var subscription = first.ADMessenger!.Subscribe<ADRewardMessage>(m => rewards.Add(m.MessageType));

@@ -74,8 +74,7 @@ public sealed class ServiceTests
     {
         using var ads = new AdsHarness(consented: true);
         ads.UntilServiceUp();
-        NativeExpressAd.InitNativeExpressAd(ads.Manager.CustomID);
-        NativeExpressAd.LoadNativeExpressAd();
+        NativeAdBeside.Request(new Blockdrive.Platform.Core.GameObject("Window"));
         ads.Seconds(2.5f);
 
         Assert.True(AdsHarness.Logged($"NativeExpressAdOnAdLoadReady {AdsHarness.Config.CustomId}"));

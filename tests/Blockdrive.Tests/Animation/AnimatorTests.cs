@@ -1,4 +1,5 @@
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
+using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Blockdrive.Content;
-using Blockdrive.Content.Blocks;
 using Blockdrive.GameState;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Help;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarTemplates = Blockdrive.Content.Levels.CarTemplates;
 using Blockdrive.GameState;
 using Blockdrive.Play;
 using Blockdrive.Play.Blocks;
@@ -116,7 +115,7 @@ public sealed class BlockPhysicsTests
     public void The_car_stands_on_dynamic_blocks_without_jitter(Block type, float[] xs)
     {
         using var level = new BlockLevel();
-        float height = Content.Blocks.BlockTemplates.SizeOf(type).Y;
+        float height = BlockTemplates.SizeOf(type).Y;
         var blocks = xs.Select(x => level.Place(type, new Vector2(x, height * 0.5f))).ToArray();
         var car = CarAbove(height);
         var body = car.GetComponent<Rigidbody2D>()!;

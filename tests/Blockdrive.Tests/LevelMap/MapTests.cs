@@ -1,4 +1,3 @@
-using Blockdrive.Content.LevelMap;
 using Blockdrive.Core.Persistence;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
@@ -104,11 +103,14 @@ public sealed class MapTests : IDisposable
         Assert.True(mark.ActiveSelf);
         Assert.True(Button(4).GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         Assert.Equal(1, MenuRun.Started("FullComplete"));
+        _run.Runner.Step();
+        Assert.Equal(1, MenuRun.Started(ButtonLevelBuilder.SparkleSound));
 
         _run.ShowMap();
         Assert.Equal("full", LookOf(4));
         _run.StepSeconds(1.5f);
         Assert.Equal(1, MenuRun.Started("FullComplete"));
+        Assert.Equal(1, MenuRun.Started(ButtonLevelBuilder.SparkleSound));
         Assert.False(Button(4).GetComponentInChildren<ParticleSystem>()!.IsPlaying);
     }
 

@@ -81,6 +81,39 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(5000f / 500f * Step, box.Velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, -0.4f, true)]
+    [InlineData(0.5f, 0.3f, true)]
+    public void A_force_pushes_at_the_centre_of_mass_wherever_it_is_set_and_turns_nothing(float x, float y, bool set)
+    {
+        var box = Bodies.Box("box", new Vector2(0, 5), new Vector2(2, 1), BodyType.Static);
+        box.GravityScale = 0;
+        if (set) box.CenterOfMass = new Vector2(x, y);
+        box.BodyType = BodyType.Dynamic; // the switch recomputes the mass data; a set centre stays
+        var pusher = box.GameObject.AddComponent<Pusher>();
+        pusher.Force = new Vector2(3000, 4000);
+        pusher.InFixedUpdate = true;
+        _runner.Step(2); // the first physics step
+        Assert.Equal(3000f / 500f * Step, box.Velocity.X, 3);
+        Assert.Equal(0f, box.AngularVelocity, 3);
+    }
+
+    [Theory]
+    [InlineData(0.9f, -1)]
+    [InlineData(-0.9f, 1)]
+    [InlineData(0f, 0)]
+    public void A_plank_balanced_on_a_post_tips_toward_its_centre_of_mass(float centreX, int turn)
+    {
+        Bodies.Box("post", new Vector2(0, 0.5f), new Vector2(0.1f, 1f), BodyType.Static);
+        var plank = Bodies.Box("plank", new Vector2(0, 1.1f), new Vector2(2f, 0.2f));
+        if (centreX != 0f) plank.CenterOfMass = new Vector2(centreX, 0f);
+        _runner.Step(60);
+        float rotation = plank.Transform.Rotation;
+        if (turn == 0) Assert.InRange(rotation, -1f, 1f);
+        else Assert.True(rotation * turn > 20f, $"rotation {rotation}°");
+    }
+
     [Fact]
     public void Moving_the_transform_moves_the_body_and_a_moving_body_drives_its_transform()
     {

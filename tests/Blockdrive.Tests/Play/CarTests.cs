@@ -86,6 +86,9 @@ public sealed class CarTests : IDisposable
         StepRecorder.Add(Car.GameObject, () => momentum.Add(Momentum(bodies)));
         _level.Switch(Level.State.Game);
         PhysicsWorld.Current.Gravity = Vector2.Zero;
+        // Clear of the ground, so the tyres' grip takes no share of the push.
+        Car.Transform.Position += new Vector3(0f, 1f, 0f);
+        foreach (var body in bodies) body.Velocity = Vector2.Zero;
         _level.Step(5);
         momentum.Clear();
         const float force = 20000f;
@@ -112,6 +115,25 @@ public sealed class CarTests : IDisposable
         Assert.Equal(1f, Facing);
         _level.Step();
         Assert.Equal(0, AmbientsPlaying("Motor"));
+    }
+
+    [Fact]
+    public void A_run_ended_with_a_move_key_held_leaves_no_motor_on_for_the_next_run()
+    {
+        _level.Switch(Level.State.Game);
+        var right = _level.Button(ButtonMove.Direction.Right);
+        right.Hold();
+        _level.Step(40);
+        _level.Switch(Level.State.Edit); // while the key is still held
+        right.Release();
+        _level.Step(5);
+        Assert.All(Car.Wheels, wheel => Assert.False(wheel.UseMotor));
+        float start = Car.Transform.Position.X;
+
+        _level.Switch(Level.State.Game);
+        _level.Step(10);
+        Assert.InRange(Car.Transform.Position.X - start, -0.005f, 0.005f);
+        Assert.All(Car.Wheels, wheel => Assert.InRange(wheel.ConnectedBody!.AngularVelocity, -5f, 5f));
     }
 
     [Fact]

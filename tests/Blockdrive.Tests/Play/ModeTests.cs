@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Content.Levels;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Play;
 using Blockdrive.Play.Blocks;

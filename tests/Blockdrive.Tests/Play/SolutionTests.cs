@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Levels;
+using Blockdrive.Play;
 using Blockdrive.Desktop.Automation;
 using Blockdrive.Play.Hazards;
 using Xunit.Abstractions;
@@ -15,7 +15,7 @@ public sealed class SolutionTests
 
     public static TheoryData<int> Levels()
     {
-        var names = ShippedLevelNames();
+        var names = ShippedLevels.Names();
         var data = new TheoryData<int>();
         for (int i = 0; i < names.Count; i++) data.Add(i);
         return data;
@@ -34,7 +34,7 @@ public sealed class SolutionTests
     [Fact]
     public void The_same_solution_twice_ends_with_the_car_at_the_same_place()
     {
-        int last = ShippedLevelNames().Count - 1;
+        int last = ShippedLevels.Names().Count - 1;
         var first = Play(last, out _, out _, out _);
         var second = Play(last, out _, out _, out _);
         Assert.Equal(first, second);
@@ -54,13 +54,5 @@ public sealed class SolutionTests
         collected = harness.Layout.CollectedStars.Count;
         finishes = Finish.EventCome.Delivered;
         return harness.Car.Transform.Position;
-    }
-
-    /// <summary>Read from the shipped configuration file itself, so a level added there is tested without a change here.</summary>
-    private static List<string> ShippedLevelNames()
-    {
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Game.json"));
-        using var json = System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
-        return json.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 }

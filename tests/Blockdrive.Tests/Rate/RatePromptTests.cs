@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockdrive.Content.Rate;
 using Blockdrive.Menus.Rate;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Store;

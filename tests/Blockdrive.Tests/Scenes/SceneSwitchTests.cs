@@ -1,5 +1,4 @@
-using Blockdrive.Content.Scenes;
-using Blockdrive.Content.Ui;
+using Blockdrive.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Drawing;

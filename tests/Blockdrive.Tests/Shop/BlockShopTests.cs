@@ -1,7 +1,6 @@
-using Blockdrive.Content.Animations;
-using Blockdrive.Content.Blocks;
-using Blockdrive.Content.Shop;
-using Blockdrive.Content.Ui;
+using Blockdrive.Animations;
+using Blockdrive.Menus.Shop;
+using Blockdrive.Ui;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Play.Blocks;

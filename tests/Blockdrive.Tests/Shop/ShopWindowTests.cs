@@ -1,4 +1,4 @@
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
 using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Shop;

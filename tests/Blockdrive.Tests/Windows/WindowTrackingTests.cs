@@ -1,6 +1,5 @@
-using Blockdrive.Content.Animations;
-using Blockdrive.Content.Ui;
-using Blockdrive.Content.Windows;
+using Blockdrive.Animations;
+using Blockdrive.Ui;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;

@@ -1,4 +1,3 @@
-using Blockdrive.Content.Windows;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.UI;
 using Blockdrive.Tests.Scenes;

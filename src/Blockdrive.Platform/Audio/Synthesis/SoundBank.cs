@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using Blockdrive.Platform.Caching;
 
 namespace Blockdrive.Platform.Audio.Synthesis;
 
@@ -25,8 +27,11 @@ public sealed class SoundBank
 
     public bool TryGet(string name, [MaybeNullWhen(false)] out AudioClip clip) => _clips.TryGetValue(name, out clip);
 
-    /// <summary>Renders every recipe of the folder, several at a time.</summary>
-    public static SoundBank LoadFolder(string folder)
+    /// <summary>
+    /// Renders every recipe of the folder, several at a time; with a cache, a recipe whose clip was
+    /// kept by an earlier run (same recipe, same program) is read back instead of rendered.
+    /// </summary>
+    public static SoundBank LoadFolder(string folder, ContentCache? cache = null)
     {
         if (!Directory.Exists(folder))
         {
@@ -39,7 +44,7 @@ public sealed class SoundBank
         // Biggest recipes first, one at a time per worker, so a long tune never starts last.
         var order = Enumerable.Range(0, files.Length).OrderByDescending(i => new FileInfo(files[i]).Length).ToList();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
-            i => results[i] = LoadRecipe(folder, files[i]));
+            i => results[i] = LoadRecipe(folder, files[i], cache));
         return Collect(files, folder, results);
     }
 
@@ -53,12 +58,18 @@ public sealed class SoundBank
         return $"sounds: {bank.Clips.Count} clips in {watch.Elapsed.TotalMilliseconds:F0} ms{errors}";
     }
 
-    private static (AudioClip?, string?) LoadRecipe(string folder, string path)
+    private static (AudioClip?, string?) LoadRecipe(string folder, string path, ContentCache? cache)
     {
         var file = Path.GetRelativePath(folder, path).Replace('\\', '/');
         try
         {
-            return (SoundSynthesizer.Render(file, File.ReadAllText(path)), null);
+            var recipe = File.ReadAllText(path);
+            if (cache == null) return (SoundSynthesizer.Render(file, recipe), null);
+            var key = cache.KeyOf(ClipCacheFormat.Kind, Encoding.UTF8.GetBytes(file + "\n" + recipe));
+            if (cache.TryRead(ClipCacheFormat.Kind, key) is { } kept && ClipCacheFormat.TryDecode(kept.Span) is { } clip) return (clip, null);
+            clip = SoundSynthesizer.Render(file, recipe);
+            cache.Write(ClipCacheFormat.Kind, key, ClipCacheFormat.Encode(clip));
+            return (clip, null);
         }
         catch (SoundRecipeException exception)
         {

@@ -57,6 +57,7 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
             ["initNativeExpressAdParams"] = (1, args => SetPlacement(_native, "initNativeExpressAdParams", args)),
             ["LoadNativeExpressAd"] = (0, _ => Load(_native, Settings.NativeLoadSeconds)),
             ["ShowNativeExpressAd"] = (0, _ => ShowNative()),
+            ["CloseNativeExpressAd"] = (0, _ => _screen?.Native.Hide()),
             ["initFloatIconAdParams"] = (1, args => SetPlacement(_floatIcon, "initFloatIconAdParams", args)),
             ["loadFloatIconAd"] = (0, _ => Load(_floatIcon, Settings.FloatIconLoadSeconds)),
         };
@@ -128,6 +129,7 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
         foreach (var slot in _slots)
             if (slot.Advance(seconds, out var failure)) FinishLoad(slot, failure);
         if (_screen is not { IsAlive: true } screen) return;
+        screen.Strip.Fit();
         screen.Video.Advance(seconds);
         screen.FloatIcon.Advance(seconds);
     }
@@ -208,7 +210,8 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
 
     private void ShowNative()
     {
-        if (TakeLoaded(_native, "ShowNativeExpressAd") is { } advert) Screen().Native.Show(advert);
+        if (TakeLoaded(_native, "ShowNativeExpressAd") is not { } advert) return;
+        if (!Screen().Native.Show(advert)) Log.Info("The native advert is not shown: the window has no room beside its middle.");
     }
 
     private static HouseAdvert? TakeLoaded(HouseAdSlot slot, string method)

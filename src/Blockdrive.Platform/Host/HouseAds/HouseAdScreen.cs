@@ -4,10 +4,10 @@ using Blockdrive.Platform.Drawing;
 namespace Blockdrive.Platform.Host.HouseAds;
 
 /// <summary>
-/// The host's own canvas, kept across scene loads. The banner and the floating icon sit on a
-/// low layer ("Strip"), so the windows and transitions a game draws from order 50 up cover them
-/// as they would cover the game; the native panel, the video and the quit dialog are above
-/// everything.
+/// The host's own canvas, kept across scene loads. The banner and the floating icon share the
+/// strip along the middle of the top edge (<see cref="HouseAdStrip"/>) on a low layer, so the
+/// windows and transitions a game draws from order 50 up cover them as they would cover the game;
+/// the native panel (docked at the right edge), the video and the quit dialog are above everything.
 /// </summary>
 internal sealed class HouseAdScreen
 {
@@ -21,18 +21,16 @@ internal sealed class HouseAdScreen
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         GameObject.DontDestroyOnLoad(root);
         Root = root;
-        var strip = GameObject.CreateUI("Strip", root.Transform);
-        strip.AddComponent<Canvas>().SortingOrder = StripSortingOrder;
-        Banner = new HouseBannerView(strip.Transform, settings, onBannerClose);
-        FloatIcon = new HouseFloatIcon(strip.Transform, settings, OpenFloatIconAdvert);
+        Strip = new HouseAdStrip(root.Transform, settings, onBannerClose, OpenFloatIconAdvert);
         Native = new HouseNativeView(root.Transform, settings);
         Video = new HouseVideoView(root.Transform, settings, onVideoEnd);
         Quit = new HouseQuitDialog(root.Transform, settings, onQuitConfirmed);
     }
 
     public GameObject Root { get; }
-    public HouseBannerView Banner { get; }
-    public HouseFloatIcon FloatIcon { get; }
+    public HouseAdStrip Strip { get; }
+    public HouseBannerView Banner => Strip.Banner;
+    public HouseFloatIcon FloatIcon => Strip.FloatIcon;
     public HouseNativeView Native { get; }
     public HouseVideoView Video { get; }
     public HouseQuitDialog Quit { get; }
@@ -42,6 +40,7 @@ internal sealed class HouseAdScreen
 
     private void OpenFloatIconAdvert()
     {
-        if (FloatIcon.Advert != null) Native.Show(FloatIcon.Advert);
+        // The player asked for it: it comes with a shade that keeps the game from the next tap.
+        if (FloatIcon.Advert != null) Native.Show(FloatIcon.Advert, shaded: true);
     }
 }

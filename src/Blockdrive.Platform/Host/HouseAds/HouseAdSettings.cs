@@ -36,4 +36,16 @@ public sealed record HouseAdSettings
     public string QuitQuestion { get; init; } = "Leave the game?";
     public string YesLabel { get; init; } = "Yes";
     public string NoLabel { get; init; } = "No";
+
+    /// <summary>
+    /// Canvas units at each top corner that the advert strip (banner and floating icon, along the
+    /// middle of the top edge) leaves to the game's buttons; the strip narrows on narrow windows.
+    /// </summary>
+    public float TopCornerClearance { get; init; } = 350f;
+
+    /// <summary>
+    /// Width (canvas units) of the middle column that the native panel, docked at the right edge,
+    /// keeps clear of: a game's windows stand there. Without room beside it the panel is not shown.
+    /// </summary>
+    public float NativeCentreClearance { get; init; } = 660f;
 }

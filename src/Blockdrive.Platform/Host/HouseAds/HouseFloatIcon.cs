@@ -5,16 +5,15 @@ using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Platform.Host.HouseAds;
 
-/// <summary>The floating icon: a small round advert on the left edge that bobs; a tap opens its advert.</summary>
+/// <summary>The floating icon: a small round advert at the left end of the advert strip that bobs; a tap opens its advert.</summary>
 internal sealed class HouseFloatIcon
 {
-    private const float Diameter = 88f;    // canvas units
-    private const float Margin = 16f;      // canvas units from the window's edges
-    private const float BobHeight = 5f;    // canvas units
+    public const float Diameter = 76f;     // canvas units
+    private const float BobHeight = 3f;    // canvas units, within the strip's height
     private const float BobRate = 2.5f;    // radians per second
 
-    // On the left edge above the middle: the corners hold games' own buttons.
-    private static readonly Vector2 Rest = new(Margin, 0);
+    // The strip's left end, a little down from the top edge.
+    private static readonly Vector2 Rest = new(0, -(HouseAdStrip.Height - Diameter * 1.07f) * 0.5f);
 
     private readonly GameObject _root;
     private readonly RectTransform _rect;
@@ -24,7 +23,7 @@ internal sealed class HouseFloatIcon
     public HouseFloatIcon(Transform parent, HouseAdSettings settings, Action onTap)
     {
         var look = settings.Look;
-        _rect = HouseUi.Box("FloatIcon", parent, new Vector2(0, 0.62f), new Vector2(0, 0.5f), Rest, new Vector2(Diameter, Diameter * 1.07f));
+        _rect = HouseUi.Box("FloatIcon", parent, new Vector2(0, 1), new Vector2(0, 1), Rest, new Vector2(Diameter, Diameter * 1.07f));
         _root = _rect.GameObject;
         HouseUi.Button(_rect, look.RoundButton, look.RoundButton == null ? new Color(0.24f, 0.56f, 0.89f) : Color.White, null, look.LightInk, () => onTap());
         var picture = HouseUi.Centred("Car", _rect, new Vector2(0, 4), new Vector2(Diameter * 0.72f, Diameter * 0.5f));

@@ -24,18 +24,31 @@ public sealed class SwitcherScene : Component
     public static readonly TypeEvent EventSwitchPrevious = new();
 
     private static bool _isExists;
+    private static SwitcherScene? _instance;
 
+    private bool _isSwitching;
     private string _current = "";
     private string _previous = "";
+    private bool _switched;
+
+    /// <summary>True from a request until the new scene is loaded and its fade-in asked for.</summary>
+    public static bool IsSwitching => _instance is { IsDestroyed: false, _isSwitching: true };
 
     /// <summary>The scene shown or being loaded.</summary>
     internal string Current => _current;
+
+    /// <summary>Whether the player's road led to this scene through the switcher (not a scene loaded straight, as the command line's level is).</summary>
+    internal static bool CameTo(string scene) => _instance is { IsDestroyed: false, _switched: true } switcher && switcher._current == scene;
 
     /// <summary>The scene before it.</summary>
     internal string Previous => _previous;
 
     /// <summary>Lets a new run make its switcher; tests share this run-wide flag.</summary>
-    internal static void ResetForTests() => _isExists = false;
+    internal static void ResetForTests()
+    {
+        _isExists = false;
+        _instance = null;
+    }
 
     protected override void Awake()
     {
@@ -45,6 +58,7 @@ public sealed class SwitcherScene : Component
             return;
         }
         _isExists = true;
+        _instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         EventSwitch.Subscribe(OnSwitch);
         EventSwitchPrevious.Subscribe(OnSwitchPrevious);
@@ -64,6 +78,8 @@ public sealed class SwitcherScene : Component
     {
         _previous = _current;
         _current = next;
+        _switched = true;
+        _isSwitching = true;
         SwitchingScene.EventFadeOut.Register(Switch);
     }
 
@@ -74,7 +90,7 @@ public sealed class SwitcherScene : Component
         StartRoutine(FadeInWhenLoaded(load));
     }
 
-    private static IEnumerator FadeInWhenLoaded(SceneLoad load)
+    private IEnumerator FadeInWhenLoaded(SceneLoad load)
     {
         while (!load.IsDone)
         {
@@ -82,6 +98,7 @@ public sealed class SwitcherScene : Component
             if (load.Superseded) yield break;
             yield return Wait.Frame;
         }
+        _isSwitching = false;
         SwitchingScene.EventFadeIn.Register();
     }
 }

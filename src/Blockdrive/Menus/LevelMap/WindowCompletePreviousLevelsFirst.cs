@@ -1,4 +1,4 @@
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Animation;

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;

@@ -1,4 +1,4 @@
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Windows;

@@ -7,7 +7,8 @@ namespace Blockdrive.Menus.Touches;
 
 /// <summary>
 /// A button that opens something from a template (typically a window) as a new top-level object,
-/// then asks the advertising bridge for a native advert, which the bridge shows once it has loaded.
+/// then asks the advertising bridge for a native advert beside it, shown once it has loaded while
+/// the window is open.
 /// </summary>
 public sealed class ButtonInstantiate : Component
 {
@@ -16,11 +17,7 @@ public sealed class ButtonInstantiate : Component
 
     public void OnClick()
     {
-        _prefab.Instantiate();
-        // A scene started straight from the command line has no advertising manager, hence no advert.
-        if (ADManager.Instance is not { } ads) return;
-        NativeExpressAd.InitNativeExpressAd(ads.CustomID);
-        NativeExpressAd.LoadNativeExpressAd();
+        NativeAdBeside.Request(_prefab.Instantiate());
     }
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClick);

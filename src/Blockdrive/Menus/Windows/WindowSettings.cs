@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockdrive.Content.Animations;
+using Blockdrive.Animations;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;

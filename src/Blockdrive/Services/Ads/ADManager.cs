@@ -14,9 +14,10 @@ namespace Blockdrive.Services.Ads;
 /// the integer 1 under <see cref="ConsentKey"/>), brings the service up, requests a banner again
 /// every <see cref="BannerRefreshSeconds"/> of frame time until the player closes one, shows
 /// rewarded videos on demand and announces a watched one as an <see cref="ADRewardMessage"/> on
-/// <see cref="ADMessenger"/>, and forwards the back key (Escape) to the host's exit dialog. The
-/// first manager created registers itself and survives scene loads; a later one stays unregistered
-/// but still runs its own consent and per-frame steps.
+/// <see cref="ADMessenger"/>, and opens the host's exit dialog (<see cref="ShowExitDialog"/>, which
+/// the back key calls on the start menu). The first manager created registers itself and survives
+/// scene loads; a later one (the start menu built again) removes its whole object at once, so the
+/// service starts once, the back key is forwarded once and the banner's close reaches one manager.
 /// </summary>
 public sealed class ADManager : Component
 {
@@ -53,6 +54,7 @@ public sealed class ADManager : Component
     private float time;
     private Action? _onBannerClosed;
     private Action<bool>? _onRewardedClosed;
+    private bool _isCopy;
 
     public static ADManager? Instance { get; private set; }
 
@@ -103,7 +105,12 @@ public sealed class ADManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null) return;
+        if (Instance != null)
+        {
+            _isCopy = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
         loading?.SetActive(true);
         Instance = this;
         adMessenger = new Messenger();
@@ -112,6 +119,7 @@ public sealed class ADManager : Component
 
     protected override void Start()
     {
+        if (_isCopy) return;
         if (person != null)
         {
             if (HasConsent) StartService();
@@ -123,10 +131,13 @@ public sealed class ADManager : Component
 
     protected override void Update()
     {
+        if (_isCopy) return;
         AdvanceLoadingCover();
         AdvanceBannerRefresh();
-        if (Pointer.GetKeyDown(Key.Escape)) LumoSDK.ExitGameNotify();
     }
+
+    /// <summary>Asks the host for its exit dialog (asking again while it is up closes it).</summary>
+    public static void ShowExitDialog() => LumoSDK.ExitGameNotify();
 
     protected override void OnDestroy()
     {

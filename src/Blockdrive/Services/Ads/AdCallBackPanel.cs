@@ -61,7 +61,7 @@ public sealed class AdCallBackPanel : Component
     public void NativeExpressAdOnAdLoadReady(string text)
     {
         LogCallback(nameof(NativeExpressAdOnAdLoadReady), text);
-        NativeExpressAd.ShowNativeExpressAd();
+        NativeAdBeside.OnLoaded();
     }
 
     public void BannerAdLoadFailed(string text) => LogCallback(nameof(BannerAdLoadFailed), text);

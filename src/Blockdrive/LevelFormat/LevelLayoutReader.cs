@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Blockdrive.Play.Blocks;
+using Blockdrive.GameState;
+using Blockdrive.Platform.Assets;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Files;
+using Blockdrive.Platform.Physics;
+using Blockdrive.Play.Hazards;
+
+namespace Blockdrive.LevelFormat;
+
+/// <summary>
+/// Reads and checks one level file (<c>Assets/Levels/README.md</c> has the format). Every field is
+/// checked; the first fault gives a message that names the file, the field and what is wrong.
+/// </summary>
+public static class LevelLayoutReader
+{
+    /// <summary>Default thickness of the strip of ground below an open line, metres.</summary>
+    public const float DefaultChainThickness = 0.5f;
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly (string, BodyType)[] BodyTypes =
+        [("dynamic", BodyType.Dynamic), ("kinematic", BodyType.Kinematic), ("static", BodyType.Static)];
+
+    /// <summary>A level file is a few kilobytes; a larger one is not a level.</summary>
+    public const int MaxFileBytes = CappedFile.MiB;
+
+    /// <summary>Reads the layout of an asset name ("Levels/Level01"); null with the message when it cannot be used.</summary>
+    public static LevelLayout? Load(string name, out string? problem)
+    {
+        string file = name + ".json";
+        var bytes = CappedFile.TryRead(AssetFolder.PathOf(file), MaxFileBytes, out var unreadable, out bool missing);
+        if (bytes == null)
+        {
+            problem = missing
+                ? $"The level file {file} does not exist in {AssetFolder.Root}."
+                : $"The level file {file} could not be read: {unreadable}.";
+            return null;
+        }
+        return Parse(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(WithoutByteOrderMark(bytes)), out problem);
+    }
+
+    private static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes is [0xEF, 0xBB, 0xBF, ..] ? bytes[3..] : bytes;
+
+    /// <summary>Reads a level from its text; <paramref name="file"/> names it in the message.</summary>
+    public static LevelLayout? Parse(string file, string text, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var document = JsonDocument.Parse(text, Options);
+            return Read(new LayoutNode(document.RootElement, ""));
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is { } number ? $" at line {number + 1}" : "";
+            problem = $"The level file {file} is not valid JSON{line}: {FirstSentence(e.Message)}";
+        }
+        catch (LayoutFault fault)
+        {
+            problem = $"The level file {file} is not valid: {fault.Field} {fault.Problem}.";
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = $"The level file {file} is not valid: it holds text that is not valid UTF-8 ({e.Message}).";
+        }
+        return null;
+    }
+
+    private static LevelLayout Read(LayoutNode root)
+    {
+        root.Only("camera", "removeBand", "car", "finish", "terrain", "stars", "barrels", "items", "blocks", "decorations");
+        var camera = ReadCamera(root.Get("camera"));
+        float palette = BlockPalette.TopInWorld(camera);
+        var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand"), palette) : new Vector2(palette, camera.Y + camera.Height);
+        return new LevelLayout(
+            camera,
+            band,
+            root.Point("car"),
+            root.Point("finish"),
+            root.List("terrain", minimum: 1).Select(ReadGround).ToList(),
+            root.List("stars").Select(ReadStar).ToList(),
+            root.List("barrels").Select(ReadBarrel).ToList(),
+            root.List("items").Select(ReadItem).ToList(),
+            root.List("blocks").Select(ReadBlock).ToList(),
+            root.List("decorations").Select(ReadDecoration).ToList());
+    }
+
+    private static RectF ReadCamera(LayoutNode node)
+    {
+        node.Only("min", "max");
+        var min = node.Point("min");
+        var max = node.Point("max");
+        if (max.X <= min.X || max.Y <= min.Y) throw node.Fault("must have max above and to the right of min");
+        return RectF.FromCorners(min, max);
+    }
+
+    /// <summary>A band reaching into the block palette would keep a block dropped over the palette, hidden behind it.</summary>
+    private static Vector2 ReadBand(LayoutNode node, float palette)
+    {
+        var band = node.Point();
+        if (band.Y <= band.X) throw node.Fault("must be [bottom, top] with bottom below top");
+        if (band.X < palette)
+            throw node.Fault($"must start at or above the block palette's top edge in Edit mode (y {palette.ToString("0.##", CultureInfo.InvariantCulture)} with this camera), not at y {band.X.ToString("0.##", CultureInfo.InvariantCulture)}");
+        return band;
+    }
+
+    private static LevelLayout.Ground ReadGround(LayoutNode node)
+    {
+        node.Only("polygon", "chain", "thickness");
+        bool closed = node.Has("polygon");
+        if (closed == node.Has("chain")) throw node.Fault("must have either \"polygon\" or \"chain\"");
+        if (closed)
+        {
+            if (node.Has("thickness")) throw node.Fault("\"thickness\" belongs to a chain, not a polygon");
+            var points = node.Points("polygon", minimum: 3);
+            Check(node.Get("polygon"), LevelRules.CheckOutline(points));
+            return new LevelLayout.Ground(points, Closed: true, Thickness: 0f);
+        }
+        var line = node.Points("chain", minimum: 2);
+        Check(node.Get("chain"), LevelRules.CheckLine(line, closed: false));
+        return new LevelLayout.Ground(line, Closed: false, node.Size("thickness", DefaultChainThickness));
+    }
+
+    private static LevelLayout.StarPlacement ReadStar(LayoutNode node)
+    {
+        node.Only("kind", "at", "circle", "lines");
+        var kind = node.Choice("kind", LevelLayout.StarKind.Plain,
+            ("plain", LevelLayout.StarKind.Plain), ("frozen", LevelLayout.StarKind.Frozen));
+        if (node.Has("circle") && node.Has("lines")) throw node.Fault("can have a \"circle\" or a \"lines\" mover, not both");
+        LevelLayout.CircleMove? circle = null;
+        if (node.Has("circle"))
+        {
+            var c = node.Get("circle");
+            c.Only("speed", "radius", "startAngle");
+            circle = new LevelLayout.CircleMove(c.Number("speed"), c.Size("radius"), c.Number("startAngle", 0f));
+        }
+        LevelLayout.LinesMove? lines = null;
+        if (node.Has("lines"))
+        {
+            var l = node.Get("lines");
+            l.Only("speed", "points");
+            var points = l.Points("points", minimum: 2);
+            Check(l.Get("points"), LevelRules.CheckLine(points, closed: true));
+            lines = new LevelLayout.LinesMove(l.Positive("speed"), points);
+        }
+        return new LevelLayout.StarPlacement(kind, node.Point("at"), circle, lines);
+    }
+
+    private static LevelLayout.BarrelPlacement ReadBarrel(LayoutNode node)
+    {
+        node.Only("base", "size", "force", "radius", "body");
+        return new LevelLayout.BarrelPlacement(
+            node.Point("base"),
+            node.Size("size", HazardTemplates.BarrelHeight),
+            node.Get("force").AtLeast(0f, inclusive: true),
+            node.Size("radius"),
+            node.Choice("body", BodyType.Dynamic, BodyTypes));
+    }
+
+    private static LevelLayout.ItemPlacement ReadItem(LayoutNode node)
+    {
+        node.Only("shape", "sprite", "at", "size", "edit", "game");
+        var shape = node.Choice("shape", LevelLayout.ItemShape.Box, ("box", LevelLayout.ItemShape.Box), ("ball", LevelLayout.ItemShape.Ball));
+        Vector2 size;
+        if (shape == LevelLayout.ItemShape.Ball) size = new Vector2(node.Size("size"));
+        else
+        {
+            var sizeNode = node.Get("size");
+            size = sizeNode.Point();
+            if (size.X <= 0f || size.Y <= 0f) throw sizeNode.Fault("must be a width and a height above 0");
+            Check(sizeNode, LevelRules.CheckSize(MathF.Min(size.X, size.Y)) ?? LevelRules.CheckSize(MathF.Max(size.X, size.Y)));
+        }
+        return new LevelLayout.ItemPlacement(shape, ReadSprite(node), node.Point("at"), size,
+            node.Choice("edit", BodyType.Static, BodyTypes), node.Choice("game", BodyType.Dynamic, BodyTypes));
+    }
+
+    private static LevelLayout.BlockPlacement ReadBlock(LayoutNode node)
+    {
+        node.Only("type", "at", "locked");
+        var typeNode = node.Get("type");
+        string name = typeNode.Text();
+        if (!Enum.TryParse<Block>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(name[0]))
+            throw typeNode.Fault($"must be a block type ({string.Join(", ", Enum.GetNames<Block>())}), not \"{name}\"");
+        return new LevelLayout.BlockPlacement(type, node.Point("at"), node.Flag("locked", fallback: false));
+    }
+
+    private static LevelLayout.Decoration ReadDecoration(LayoutNode node)
+    {
+        node.Only("sprite", "base", "height", "flip");
+        return new LevelLayout.Decoration(ReadSprite(node), node.Point("base"), node.Size("height"), node.Flag("flip", fallback: false));
+    }
+
+    private static string ReadSprite(LayoutNode node)
+    {
+        var sprite = node.Get("sprite");
+        string name = sprite.Text();
+        if (!AssetFolder.Exists("Art/" + name + ".svg")) throw sprite.Fault($"names no picture: Art/{name}.svg does not exist");
+        return name;
+    }
+
+    private static void Check(LayoutNode node, string? problem)
+    {
+        if (problem != null) throw node.Fault(problem);
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return (cut >= 0 ? message[..cut] : message).TrimEnd('.', ' ');
+    }
+}
