@@ -28,6 +28,9 @@ internal static class TerrainBuilder
     /// <summary>Points of a wavy lower edge per wave length.</summary>
     private const int WaveSamples = 4;
 
+    /// <summary>A band longer than this many wave points stays straight: the triangulation of its outline grows with the square of its corners.</summary>
+    private const int MaxWavePoints = 1200;
+
     private static readonly Color Outline = Color.FromHex("#2b2238");
 
     public static GameObject Build(LevelLayout.Ground ground, string name, Transform parent, TerrainLook? look = null)
@@ -123,6 +126,8 @@ internal static class TerrainBuilder
     /// </summary>
     private static Vector2[] GrassBand(List<Vector2> run, TerrainLook look)
     {
+        if (look.WaveLength > 0f && RunLength(run) / look.WaveLength * WaveSamples > MaxWavePoints)
+            look = look with { WaveLength = 0f };
         var lower = new List<Vector2>();
         float along = 0f;
         for (int i = 0; i < run.Count; i++)
@@ -143,6 +148,13 @@ internal static class TerrainBuilder
         }
         lower.Reverse();
         return [.. run, .. lower];
+    }
+
+    private static float RunLength(List<Vector2> run)
+    {
+        float length = 0f;
+        for (int i = 0; i + 1 < run.Count; i++) length += Vector2.Distance(run[i], run[i + 1]);
+        return length;
     }
 
     /// <summary>How far the wave hangs below the band's depth at a distance along the run: rounded tufts, 0 at each wave's ends.</summary>
