@@ -8,18 +8,24 @@ public sealed class LocalizedText : Component
 {
     private Text? _text;
     private int _version = -1;
+    private object[] _args = [];
 
     public string Key { get; set; } = "";
 
-    /// <summary>Sets the key on a text, shows it now and keeps it in the language shown.</summary>
-    public static Text Bind(Text text, string key)
+    /// <summary>Sets the key (and the values for its {0}, {1}…) on a text, shows it now and keeps it in the language shown.</summary>
+    public static Text Bind(Text text, string key, params object[] args)
     {
         var localized = text.GameObject.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>();
         localized.Key = key;
+        localized._args = args;
         localized._text = text;
         localized.Apply();
         return text;
     }
+
+    /// <summary>The same for a button's label (the text named "Label" on it).</summary>
+    public static Text Bind(Button button, string key, params object[] args) =>
+        Bind(button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, key, args);
 
     protected override void Awake() => _text ??= GetComponent<Text>();
 
@@ -31,6 +37,6 @@ public sealed class LocalizedText : Component
     private void Apply()
     {
         _version = Strings.Version;
-        if (_text != null && Key.Length > 0) _text.Value = Strings.Get(Key);
+        if (_text != null && Key.Length > 0) _text.Value = _args.Length == 0 ? Strings.Get(Key) : Strings.Format(Key, _args);
     }
 }

@@ -74,6 +74,23 @@ public static class Strings
         return key;
     }
 
+    /// <summary>The text of a key in the current language, or <paramref name="fallback"/> where no table has the key.</summary>
+    public static string GetOr(string key, string fallback)
+    {
+        if (_tables.Count == 0) LoadTables();
+        return _current.TryGetValue(key, out var text) || _english.TryGetValue(key, out text) ? text : fallback;
+    }
+
+    /// <summary>
+    /// A configured text that may be a key: the key's text when a table has it, else the text as it
+    /// stands (a configuration that writes its own words keeps them).
+    /// </summary>
+    public static string Resolve(string keyOrText)
+    {
+        if (_tables.Count == 0) LoadTables();
+        return _current.TryGetValue(keyOrText, out var text) || _english.TryGetValue(keyOrText, out text) ? text : keyOrText;
+    }
+
     /// <summary>The text of a key with its {0}, {1}… filled in.</summary>
     public static string Format(string key, params object[] args) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), args);

@@ -11,6 +11,8 @@ using Blockdrive.Platform.Scenes;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Ads;
 using Blockdrive.Services.Promotion;
+using Blockdrive.Services.Push;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus;
 
@@ -43,13 +45,15 @@ public static class MainScene
         PromotionTemplates.AddToMain(buttons);
         // The first manager lives on across scenes; a later Main's copy removes itself.
         AdsTemplates.Manager.Instantiate();
+        PushTemplates.Controller.Instantiate();
         SceneShell.AddBackKey().BackAction = ADManager.ShowExitDialog;
     }
 
     private static void AddPlayButton(Transform buttons)
     {
-        var play = UiKit.TextButton("ButtonPlay", buttons, "Play", Anchors.Center, new Vector2(0, -150), scale: 1.3f);
+        var play = UiKit.TextButton("ButtonPlay", buttons, "", Anchors.Center, new Vector2(0, -150), scale: 1.3f);
         play.GameObject.AddComponent<DefaultFocus>();
+        LocalizedText.Bind(play, "menu.play");
         var animator = play.GameObject.AddComponent<Animator>();
         animator.Controller = Controllers.PlayButton;
         play.GameObject.AddComponent<ButtonPlay>().Animator = animator;

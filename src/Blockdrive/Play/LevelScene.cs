@@ -13,8 +13,10 @@ using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Explain;
 using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Play;
 
@@ -62,6 +64,7 @@ public static class LevelScene
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
         root.AddComponent<RunRescue>()._level = level;
+        root.AddComponent<ExplainOnce>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
@@ -87,7 +90,7 @@ public static class LevelScene
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
-        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        LocalizedText.Bind(UiKit.Ribbon("LevelTitle", canvas, "", Anchors.Top, new Vector2(0, -132), scale: 0.7f), "level.title", Game.Level + 1);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

@@ -12,6 +12,9 @@ public static class UiArt
 
     /// <summary>The building cursor (48 × 60) and its tip as a pivot.</summary>
     public const string Cursor = "UI/Cursor";
+
+    /// <summary>A gamepad: the controls window.</summary>
+    public const string IconControls = "UI/IconControls";
     public static readonly System.Numerics.Vector2 CursorTip = new(4f / 48f, 1f - 4f / 60f);
     public const string ButtonPressed = "UI/ButtonPressed";
     public const string ButtonBlue = "UI/ButtonBlue";
@@ -67,10 +70,17 @@ public static class UiArt
     public const string IconRestart = "UI/IconRestart";
     public const string IconUp = "UI/IconUp";
 
+    /// <summary>A dashed round path with an arrowhead, drawn around a moving star (160 × 160).</summary>
+    public const string MotionPath = "UI/MotionPath";
+
     // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
     public const string PromoFrame = "UI/PromoFrame";
     public const string MoreGames = "UI/MoreGames";
     public const string ButtonClose = "UI/ButtonClose";
+
+    // Notifications: the card shown in the window and the envelope on it.
+    public const string Toast = "UI/Toast";
+    public const string IconMail = "UI/IconMail";
 
     // Coloured icons: counters and results rather than button faces.
     public const string IconNut = "UI/IconNut";

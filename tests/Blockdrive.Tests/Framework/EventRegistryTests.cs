@@ -40,6 +40,7 @@ public sealed class EventRegistryTests : IDisposable
             "WindowShop.EventActive", "WindowComingSoon.EventActive",
             "WindowsUI.EventActive", "WindowWin.EventActive",
             "WindowRate.EventActive", "WindowRate.EventRate", "WindowRate.EventLater",
+            "WindowCard.EventActive",
         ];
         Assert.Equal(expected.Order(StringComparer.Ordinal), EventRegistry.All.Select(e => e.Name));
     }

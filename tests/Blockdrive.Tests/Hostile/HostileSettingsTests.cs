@@ -61,7 +61,7 @@ public sealed class HostileSettingsTests : IDisposable
         using var runner = GameBoot.Start(PreferenceStore.Open(_folder), HouseAdFill.NoFillOption);
         var shown = Messages(runner);
         var message = Assert.Single(shown);
-        Assert.Equal(StoreNotice.Text, message.mainText!.Value);
+        Assert.Equal(Blockdrive.Localization.Strings.Get(StoreNotice.Text), message.mainText!.Value);
 
         message.Close();
         runner.Runtime.Scenes.LoadNow("Map");

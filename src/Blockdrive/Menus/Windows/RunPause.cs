@@ -5,6 +5,7 @@ using Blockdrive.Platform.Timing;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
 using Blockdrive.Ui;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -29,9 +30,11 @@ public sealed class RunPause : Component
     {
         var pause = window.AddComponent<RunPause>();
         var row = rows.Add("Run", RowHeight);
-        var resume = UiKit.TextButton("ButtonResume", row, "Resume", Anchors.Left, new Vector2(120, 0));
+        var resume = UiKit.TextButton("ButtonResume", row, "", Anchors.Left, new Vector2(120, 0));
+        LocalizedText.Bind(resume, "pause.resume");
         resume.OnClick.AddListener(() => close.OnClick.Invoke());
-        var map = UiKit.TextButton("ButtonMap", row, "Map", Anchors.Right, new Vector2(-120, 0), ButtonStyle.Blue);
+        var map = UiKit.TextButton("ButtonMap", row, "", Anchors.Right, new Vector2(-120, 0), ButtonStyle.Blue);
+        LocalizedText.Bind(map, "pause.map");
         // Time runs again before the switch: the cover waits on scaled time.
         map.OnClick.AddListener(pause.Resume);
         map.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;

@@ -3,6 +3,7 @@ using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Core;
 using Blockdrive.Services.Audio;
 using Blockdrive.Ui;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -21,27 +22,27 @@ internal static class SettingsSoundRows
     public static void Add(SettingsRows rows)
     {
         AddSwitches(rows.Add("Sound", SwitchRowHeight));
-        AddSlider(rows.Add("Music", SliderRowHeight), "SliderMusic", "Music", AudioController.MusicVolume,
+        AddSlider(rows.Add("Music", SliderRowHeight), "SliderMusic", "settings.music", AudioController.MusicVolume,
             static value => AudioController.MusicVolume = value);
-        AddSlider(rows.Add("Effects", SliderRowHeight), "SliderEffects", "Effects", AudioController.EffectsVolume,
+        AddSlider(rows.Add("Effects", SliderRowHeight), "SliderEffects", "settings.effects", AudioController.EffectsVolume,
             static value => AudioController.EffectsVolume = value);
     }
 
     private static void AddSwitches(RectTransform row)
     {
-        Label(row, "Label", "Sound", Anchors.Left, 60f, 120f);
+        Label(row, "Label", "settings.sound", Anchors.Left, 60f, 120f);
         var sound = UiKit.IconToggle("ToggleSound", row, UiArt.IconSoundOn, UiArt.IconSoundOff, AudioController.isSoundOn(),
             Anchors.Left, new Vector2(165, 0), scale: 0.72f);
         sound.OnValueChanged.AddListener(AudioController.setSoundOn);
-        Label(row, "LabelFullScreen", "Full screen", Anchors.Right, -165f, 170f);
+        Label(row, "LabelFullScreen", "settings.fullScreen", Anchors.Right, -165f, 170f);
         var full = UiKit.IconToggle("ToggleFullScreen", row, UiArt.IconFullScreen, UiArt.IconWindowed, Screen.FullScreen,
             Anchors.Right, new Vector2(-40, 0), scale: 0.72f);
         full.OnValueChanged.AddListener(static on => Screen.FullScreen = on);
     }
 
-    /// <summary>A row label centred <paramref name="x"/> from the row's left or right edge.</summary>
-    private static void Label(RectTransform row, string name, string text, Vector2 anchor, float x, float width) =>
-        UiKit.Label(name, row, text, anchor, new Vector2(x, 0), new Vector2(width, 56), SettingsRows.LabelFontSize);
+    /// <summary>A row label (its string-table key) centred <paramref name="x"/> from the row's left or right edge.</summary>
+    private static void Label(RectTransform row, string name, string key, Vector2 anchor, float x, float width) =>
+        LocalizedText.Bind(UiKit.Label(name, row, "", anchor, new Vector2(x, 0), new Vector2(width, 56), SettingsRows.LabelFontSize), key);
 
     private static void AddSlider(RectTransform row, string name, string label, float value, Action<float> changed)
     {

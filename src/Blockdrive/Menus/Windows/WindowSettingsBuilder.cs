@@ -4,19 +4,20 @@ using Blockdrive.Ui;
 using Blockdrive.Menus.Shop;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
 /// <summary>
-/// Builds the settings window: a close button, its rows from the top (<see cref="SettingsRows"/>:
-/// sound and full screen, music and effects volumes, language, controls, and in a level the run's
+/// Builds the settings window: a close button, the controls button opposite it, its rows from the top (<see cref="SettingsRows"/>:
+/// sound and full screen, music and effects volumes, language, and in a level the run's
 /// resume and back-to-the-map buttons), and the restore button at the bottom, which the window hides,
 /// trimming the panel by its height. Rows hang from the panel's top, so the trim takes the restore
 /// row away and the rest stays centred.
 /// </summary>
 internal static class WindowSettingsBuilder
 {
-    public const string Title = "Settings";
+    public const string Title = "settings.title";
     public const float Width = 560f;
 
     /// <summary>The start menu's settings.</summary>
@@ -32,8 +33,7 @@ internal static class WindowSettingsBuilder
         var rows = new SettingsRows(panel);
         SettingsSoundRows.Add(rows);
         LanguageRowBuilder.Add(panel, top: rows.Reserve(LanguageRowBuilder.Height));
-        Input.ControlsRowBuilder.Add(panel, top: rows.Reserve(Input.ControlsRowBuilder.Height));
-        rows.Grow(Input.ControlsRowBuilder.Height);
+        Input.ControlsButtonBuilder.Add(panel);
         if (inLevel) RunPause.AddRow(root, rows, close);
         var restore = AddRestore(panel, rows);
         WindowSettingsVersion.AddTo(panel);
@@ -49,7 +49,8 @@ internal static class WindowSettingsBuilder
     /// <summary>The restore button at the bottom, on room of its own that the window trims away with it.</summary>
     private static Button AddRestore(RectTransform panel, SettingsRows rows)
     {
-        var restore = UiKit.TextButton("ButtonRestore", panel, "Restore", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        var restore = UiKit.TextButton("ButtonRestore", panel, "", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        LocalizedText.Bind(restore, "settings.restore");
         rows.Grow(restore.GameObject.RectTransform!.SizeDelta.Y);
         var restoring = restore.GameObject.AddComponent<ButtonPurchasesRestore>();
         restoring.messageWindow = WindowTemplates.Message;

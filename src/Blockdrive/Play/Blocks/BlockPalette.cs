@@ -41,7 +41,7 @@ public static class BlockPalette
     private const float AddButtonScale = 0.92f;
     private const float AddButtonWidth = 112f * AddButtonScale;
     private const float AddButtonGap = 16f;
-    private const float HintArrowSize = 64f;
+    private const float HintArrowSize = 80f;
 
     /// <summary>The picture area inside Slot.svg (112 × 112): x 14..98, y 14..96 from the bottom.</summary>
     private static readonly Vector2 SlotAreaMin = new(14f / 112f, 14f / 112f);

@@ -17,14 +17,14 @@ public sealed class DragUpHint : Component
     public const float Seconds = 1.4f;
 
     /// <summary>How far the block rises in its slot, and how far the arrow bobs, canvas units.</summary>
-    public const float Lift = 10f;
+    public const float Lift = 14f;
     public const float Bob = 14f;
 
     private const float BobSeconds = 0.45f;
     private const float FadeSeconds = 0.2f;
 
     /// <summary>The arrow's centre above the bar's top edge, canvas units.</summary>
-    private const float ArrowAbove = 44f;
+    private const float ArrowAbove = 52f;
 
     internal Transform? _arrow;
 

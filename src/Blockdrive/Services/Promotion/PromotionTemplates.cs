@@ -4,6 +4,7 @@ using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
 using Blockdrive.Ui;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Services.Promotion;
 
@@ -15,7 +16,7 @@ public static class PromotionTemplates
 {
     public const string MoreGamesName = "ButtonMoreGames";
     public const string BannerName = "BannerPromotion";
-    public const string MoreGamesLabel = "More games";
+    public const string MoreGamesLabel = "promo.moreGames";
 
     /// <summary>Seconds (real time) before the interstitial's close button shows.</summary>
     public const int InterstitialCloseSeconds = 3;
@@ -53,7 +54,7 @@ public static class PromotionTemplates
         // Drawn after the picture, so the frame lies over its edges.
         var border = UiKit.Stretch("Border", root);
         UiKit.Picture("Frame", border, UiArt.PromoFrame, Anchors.Center, Vector2.Zero, FrameSize);
-        UiKit.Ribbon("Ribbon", border, MoreGamesLabel, Anchors.Bottom, new Vector2(0, -6), scale: 0.5f);
+        UiKit.Ribbon("Ribbon", border, Strings.Get(MoreGamesLabel), Anchors.Bottom, new Vector2(0, -6), scale: 0.5f);
         var button = face.GameObject.AddComponent<MoreGamesButton>();
         button._border = border.GameObject;
         return button;
