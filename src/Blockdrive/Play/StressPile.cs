@@ -7,7 +7,7 @@ namespace Blockdrive.Play;
 
 /// <summary>
 /// For the stress benchmark: piles blocks of every type and size beside the car of the level
-/// shown, row on row from two metres above it, then asks for Game mode, which makes them dynamic.
+/// shown, row on row from two metres above it, then presses the flag for Game mode, which makes them dynamic.
 /// </summary>
 public static class StressPile
 {
@@ -38,6 +38,15 @@ public static class StressPile
             x += size.X + Gap;
             row = MathF.Max(row, size.Y);
         }
-        Level.EventSwitchMode.Register(Level.State.Game);
+        PressGame();
+    }
+
+    /// <summary>Presses the level's own flag button, as the player does.</summary>
+    private static void PressGame()
+    {
+        var buttons = new List<ButtonSwitchMode>();
+        foreach (var root in Runtime.Current.Scenes.AllRoots()) root.GetComponentsInChildren(buttons, includeInactive: true);
+        var game = buttons.FirstOrDefault(b => b._mode == Level.State.Game) ?? throw new InvalidOperationException("the level has no Game button");
+        game.OnClick();
     }
 }
