@@ -28,10 +28,10 @@ public static class WindowControlsBuilder
     private const int RowsPerColumn = 6;
 
     /// <summary>Slot centres from the column's centre; a wider gap parts the keys from the pad.</summary>
-    private static readonly float[] SlotX = [-50f, 38f, 136f, 224f];
-    private const float NameX = -150f;
-    private const float NameWidth = 170f;
-    private static readonly float[] ColumnX = [-272f, 290f];
+    private static readonly float[] SlotX = [-52f, 32f, 124f, 208f];
+    private const float NameX = -178f;
+    private const float NameWidth = 164f;
+    private static readonly float[] ColumnX = [-262f, 276f];
 
     private static GameObject Build(Transform? parent)
     {

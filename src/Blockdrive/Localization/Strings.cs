@@ -74,6 +74,13 @@ public static class Strings
         return key;
     }
 
+    /// <summary>The text of a key in the current language, or <paramref name="fallback"/> where no table has the key.</summary>
+    public static string GetOr(string key, string fallback)
+    {
+        if (_tables.Count == 0) LoadTables();
+        return _current.TryGetValue(key, out var text) || _english.TryGetValue(key, out text) ? text : fallback;
+    }
+
     /// <summary>
     /// A configured text that may be a key: the key's text when a table has it, else the text as it
     /// stands (a configuration that writes its own words keeps them).

@@ -12,6 +12,9 @@ public static class UiArt
 
     /// <summary>The building cursor (48 × 60) and its tip as a pivot.</summary>
     public const string Cursor = "UI/Cursor";
+
+    /// <summary>A gamepad: the controls window.</summary>
+    public const string IconControls = "UI/IconControls";
     public static readonly System.Numerics.Vector2 CursorTip = new(4f / 48f, 1f - 4f / 60f);
     public const string ButtonPressed = "UI/ButtonPressed";
     public const string ButtonBlue = "UI/ButtonBlue";

@@ -16,7 +16,7 @@ public sealed class ControlsWindowTests
     {
         run.Tap("Canvas/Buttons/ButtonSettings");
         run.StepSeconds(0.6f);
-        run.Tap(run.Find("WindowSettings/Panel/Controls/ButtonControls"));
+        run.Tap(run.Find("WindowSettings/Panel/ButtonControls"));
         run.StepSeconds(0.6f);
     }
 

@@ -1,13 +1,14 @@
 using System.Text;
 using Blockdrive.GameState;
+using Blockdrive.Localization;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Menus.Garage;
 
 /// <summary>
-/// What the garage says about the car on show: its name (the car's type in words, "RedMini" as
-/// "Red Mini"), its description from the configuration, and its speed as a number and as a meter
+/// What the garage says about the car on show: its name and description from the string tables
+/// (else the car's type in words, "RedMini" as "Red Mini", and the configuration's description), and its speed as a number and as a meter
 /// filled against the fastest car of the configuration.
 /// </summary>
 public sealed class CarInfo : Component
@@ -19,9 +20,9 @@ public sealed class CarInfo : Component
 
     public void Show(CarConfig car)
     {
-        _name.Value = NameOf(car.Type);
-        _description.Value = car.Desc;
-        _speed.Value = "Speed " + car.Speed.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        _name.Value = Strings.GetOr($"car.{car.Type}.name", NameOf(car.Type));
+        _description.Value = Strings.GetOr($"car.{car.Type}.desc", car.Desc);
+        _speed.Value = Strings.Format("garage.speed", car.Speed.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         float fastest = 0f;
         foreach (var config in Game.CarsConfig) fastest = MathF.Max(fastest, config.Speed);
         _meter.SetValueWithoutNotify(fastest > 0f ? car.Speed / fastest : 0f);

@@ -23,6 +23,7 @@ internal static class PanelPurchaseBlockBuilder
         var card = GameObject.CreateUI("PanelPurchaseBlock", parent);
         card.RectTransform!.SizeDelta = Size;
         card.AddComponent<Image>().Color = UiPalette.CreamShade;
+        var name = UiKit.Label("Name", card.Transform, "", Anchors.Top, new Vector2(0, -20), new Vector2(150, 28), 19f);
         var image = AddPicture(card.RectTransform);
         var bonus = AddBonus(card.RectTransform);
         var button = UiKit.TextButton("ButtonBuy", card.Transform, "0", Anchors.Bottom, new Vector2(0, 42), ButtonStyle.Blue, scale: 0.6f);
@@ -30,7 +31,7 @@ internal static class PanelPurchaseBlockBuilder
         cost.GameObject.RectTransform!.AnchoredPosition += new Vector2(-16, 0);
         UiKit.Picture("Nut", button.Transform, UiArt.IconNut, Anchors.Center, new Vector2(40, 4), new Vector2(34, 34));
 
-        card.AddComponent<PanelPurchaseBlock>().Setup(BlockTemplates.Res, image, cost, bonus,
+        card.AddComponent<PanelPurchaseBlock>().Setup(BlockTemplates.Res, image, cost, bonus, name,
             SpriteLibrary.Get(UiArt.Button), SpriteLibrary.Get(UiArt.ButtonOrange));
         return card;
     }
@@ -38,7 +39,7 @@ internal static class PanelPurchaseBlockBuilder
     /// <summary>The picture fits its area, whatever the block's proportions.</summary>
     private static Image AddPicture(RectTransform card)
     {
-        var area = UiKit.Rect("Area", card, Anchors.Top, new Vector2(0, -78), new Vector2(136, 120));
+        var area = UiKit.Rect("Area", card, Anchors.Top, new Vector2(0, -88), new Vector2(136, 100));
         var picture = GameObject.CreateUI("Picture", area);
         var image = picture.AddComponent<Image>();
         image.RaycastTarget = false;

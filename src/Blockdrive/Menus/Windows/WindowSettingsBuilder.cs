@@ -9,8 +9,8 @@ using Blockdrive.Localization;
 namespace Blockdrive.Menus.Windows;
 
 /// <summary>
-/// Builds the settings window: a close button, its rows from the top (<see cref="SettingsRows"/>:
-/// sound and full screen, music and effects volumes, language, controls, and in a level the run's
+/// Builds the settings window: a close button, the controls button opposite it, its rows from the top (<see cref="SettingsRows"/>:
+/// sound and full screen, music and effects volumes, language, and in a level the run's
 /// resume and back-to-the-map buttons), and the restore button at the bottom, which the window hides,
 /// trimming the panel by its height. Rows hang from the panel's top, so the trim takes the restore
 /// row away and the rest stays centred.
@@ -33,8 +33,7 @@ internal static class WindowSettingsBuilder
         var rows = new SettingsRows(panel);
         SettingsSoundRows.Add(rows);
         LanguageRowBuilder.Add(panel, top: rows.Reserve(LanguageRowBuilder.Height));
-        Input.ControlsRowBuilder.Add(panel, top: rows.Reserve(Input.ControlsRowBuilder.Height));
-        rows.Grow(Input.ControlsRowBuilder.Height);
+        Input.ControlsButtonBuilder.Add(panel);
         if (inLevel) RunPause.AddRow(root, rows, close);
         var restore = AddRestore(panel, rows);
         WindowSettingsVersion.AddTo(panel);

@@ -19,6 +19,8 @@ public static class HouseAdsSetup
     public static HouseAdHost Install(Runtime runtime, string? adsOption = null)
     {
         var config = AdsConfigReader.Load();
+        // The host is made before the first scene: its words follow the language the game speaks already.
+        Strings.Refresh();
         return HouseAdHost.Install(runtime, Settings(config, HouseAdFill.Resolve(adsOption)));
     }
 
