@@ -117,6 +117,13 @@ public sealed partial class TextFitTests
             Open(run, WindowTemplates.Message).GetComponent<WindowMessage>()!.SetText(Strings.Get(StoreNotice.Text));
             Check(run, "Unreadable store notice", measure, problems);
             CloseAll(run);
+            foreach (var card in Blockdrive.Play.Explain.ExplainCards.All)
+            {
+                Open(run, Blockdrive.Play.Explain.WindowCardBuilder.Template).GetComponent<Blockdrive.Play.Explain.WindowCard>()!.Show(card);
+                run.Runner.Step();
+                Check(run, $"Card {card}", measure, problems);
+                CloseAll(run);
+            }
             Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(true);
             Check(run, "No video notice", measure, problems);
             Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(false);
@@ -125,8 +132,20 @@ public sealed partial class TextFitTests
             Check(run, "Level, driving", measure, problems);
             var win = Open(run, WindowTemplates.Win);
             win.GetComponent<WindowWin>()!.Bonus = 120;
+            // Every star new: its "new" tag shows under it.
+            foreach (var star in win.GetComponent<WindowWin>()!.StarSlots) star.Transform.Find("New")?.GameObject.SetActive(true);
             run.StepSeconds(1f);
             Check(run, "Won level", measure, problems);
+            CloseAll(run);
+            Open(run, Blockdrive.Services.Push.PushTemplates.Window);
+            Check(run, "Notification", measure, problems);
+            CloseAll(run);
+            var host = (Blockdrive.Platform.Host.HouseAds.HouseAdHost)Blockdrive.Platform.Host.HostBridge.CurrentActivity!;
+            Assert.True(run.Runner.StepUntil(() => host.IsRewardVideoReady, 900), "The rewarded video did not load.");
+            host.Call("showRewardAd");
+            run.StepSeconds(1f);
+            Assert.True(host.IsVideoShown);
+            Check(run, "Rewarded video", measure, problems);
         }
         finally
         {
@@ -152,6 +171,9 @@ public sealed partial class TextFitTests
                     $"{where}: {PathOf(text.GameObject)} \"{string.Join(" / ", lines)}\" is {widest:0} × {height:0} px in {box.Width:0} × {box.Height:0}"));
         }
         if (shown == 0) problems.Add($"{where}: no text was shown");
+        // A key no table has shows as the key itself, and the tables say so once.
+        foreach (var entry in Blockdrive.Platform.Logging.Log.Entries)
+            if (entry.Text.StartsWith("No text for", StringComparison.Ordinal) && !problems.Contains(entry.Text)) problems.Add(entry.Text);
     }
 
     private static GameObject Open(GameRun run, Blockdrive.Platform.Templates.Template template)
