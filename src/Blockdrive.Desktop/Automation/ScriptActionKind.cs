@@ -12,4 +12,6 @@ public enum ScriptActionKind
     Until,
     Dump,
     Screenshot,
+    Type,
+    Drop,
 }

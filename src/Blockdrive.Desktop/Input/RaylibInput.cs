@@ -10,28 +10,7 @@ namespace Blockdrive.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Map =
-    [
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Enter, KeyboardKey.KpEnter),
-        (Key.Space, KeyboardKey.Space),
-        (Key.Backspace, KeyboardKey.Backspace),
-        (Key.Tab, KeyboardKey.Tab),
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A),
-        (Key.D, KeyboardKey.D),
-        (Key.S, KeyboardKey.S),
-        (Key.W, KeyboardKey.W),
-        (Key.F1, KeyboardKey.F1),
-        (Key.F2, KeyboardKey.F2),
-        (Key.F3, KeyboardKey.F3),
-        (Key.F11, KeyboardKey.F11),
-        (Key.F12, KeyboardKey.F12),
-    ];
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildKeyMap();
 
     private readonly bool[] _held = new bool[InputState.KeyCount];
     private readonly bool[] _releaseNext = new bool[InputState.KeyCount];
@@ -62,5 +41,21 @@ public sealed class RaylibInput : IInputSource
             if (_releaseNext[i] && !_held[i]) _releaseNext[i] = false;
             state.SetKey(key, _held[i]);
         }
+    }
+
+    /// <summary>Every <see cref="Key"/> to its raylib key by name; digits and the keypad Enter by hand.</summary>
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        var map = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            var name = key.ToString();
+            if (name.StartsWith("Digit", StringComparison.Ordinal)) name = digits[name[^1] - '0'];
+            map.Add((key, Enum.Parse<KeyboardKey>(name)));
+        }
+        map.Add((Key.Enter, KeyboardKey.KpEnter));
+        return map.ToArray();
     }
 }

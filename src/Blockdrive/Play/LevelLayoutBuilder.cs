@@ -21,9 +21,11 @@ public static class LevelLayoutBuilder
     public const int DecorationOrder = -5;
     public const int ItemOrder = 5;
 
-    public static Template Build(string name, LevelLayout layout) => new(name, parent => BuildLayout(layout, parent));
+    /// <param name="groundColliders">False leaves the ground without colliders (the editor's view, which nothing drives on).</param>
+    public static Template Build(string name, LevelLayout layout, bool groundColliders = true) =>
+        new(name, parent => BuildLayout(layout, parent, groundColliders));
 
-    private static GameObject BuildLayout(LevelLayout layout, Transform? parent)
+    private static GameObject BuildLayout(LevelLayout layout, Transform? parent, bool groundColliders)
     {
         var root = new GameObject("Layout", parent);
         var config = root.AddComponent<LevelConfig>();
@@ -31,7 +33,7 @@ public static class LevelLayoutBuilder
         config._removeBand = layout.RemoveBand;
 
         var terrain = new GameObject("Terrain", root.Transform);
-        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform);
+        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, groundColliders);
 
         var decorations = new GameObject("Decorations", root.Transform);
         foreach (var decoration in layout.Decorations) AddDecoration(decoration, decorations.Transform);

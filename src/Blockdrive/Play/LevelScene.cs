@@ -70,14 +70,15 @@ public static class LevelScene
 
     private static void AddTopButtons(Transform canvas)
     {
-        var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
-        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        var back = UiKit.IconButton("ButtonBack", canvas, PlayedLevel.Current != null ? UiArt.IconBack : UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
+        if (PlayedLevel.Current is { } own) back.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(own.ReturnScene));
+        else back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
         settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
-        UiKit.Ribbon("LevelTitle", canvas, $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        UiKit.Ribbon("LevelTitle", canvas, PlayedLevel.Current?.Title ?? $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

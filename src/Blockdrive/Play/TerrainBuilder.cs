@@ -23,18 +23,19 @@ internal static class TerrainBuilder
     private static readonly Color Grass = Color.FromHex("#5cc23a");
     private static readonly Color Outline = Color.FromHex("#2b2238");
 
-    public static GameObject Build(LevelLayout.Ground ground, string name, Transform parent)
+    /// <param name="collider">False builds the look alone (the editor's view of a piece being shaped).</param>
+    public static GameObject Build(LevelLayout.Ground ground, string name, Transform parent, bool collider = true)
     {
         var go = new GameObject(name, parent);
         Vector2[] outline;
         if (ground.Closed)
         {
             outline = CounterClockwise(ground.Points);
-            go.AddComponent<PolygonCollider2D>().Points = outline;
+            if (collider) go.AddComponent<PolygonCollider2D>().Points = outline;
         }
         else
         {
-            go.AddComponent<EdgeCollider2D>().Points = ground.Points;
+            if (collider) go.AddComponent<EdgeCollider2D>().Points = ground.Points;
             outline = Strip(ground.Points, ground.Thickness);
         }
         AddFill(go, outline, Soil, 0);
