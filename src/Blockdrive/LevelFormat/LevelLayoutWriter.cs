@@ -89,7 +89,7 @@ public static class LevelLayoutWriter
     private static string P(Vector2 p) => $"[{N(p.X)}, {N(p.Y)}]";
 
     /// <summary>The shortest text that reads back as the same float.</summary>
-    private static string N(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string N(float value) => (value == 0f ? 0f : value).ToString(CultureInfo.InvariantCulture);
 
     private static string Quote(string text) => JsonSerializer.Serialize(text, TextOptions);
 
