@@ -37,8 +37,6 @@ public sealed class EditorOverlay : Component, IDrawable
         if (_editor?.Working is not { } level) return;
         var r = context.Renderer;
         var m = context.ToScreen;
-        float ppu = context.PixelsPerUnit;
-        if (_editor.Session.Grid) DrawGrid(r, m, ppu);
         DrawCamera(r, m, level);
         for (int i = 0; i < level.Terrain.Count; i++) DrawGround(r, m, level, i);
         for (int i = 0; i < level.Stars.Count; i++) DrawStar(r, m, level, i);
@@ -51,10 +49,10 @@ public sealed class EditorOverlay : Component, IDrawable
         Mark(r, m, level.Finish, selection.Kind == EditKind.Finish, 1.6f);
     }
 
-    private void DrawGrid(IRenderer r, Matrix3x2 m, float ppu)
+    /// <summary>The snap grid, one line a metre, drawn behind the ground (by <see cref="EditorGrid"/>).</summary>
+    internal static void DrawGrid(IRenderer r, Matrix3x2 m, float ppu, RectF view)
     {
         if (ppu < 8f) return; // too dense to help
-        var view = _editor!.ViewRect;
         for (float x = MathF.Floor(view.X); x <= view.X + view.Width; x += 1f)
             r.DrawLine(S(m, new Vector2(x, view.Y)), S(m, new Vector2(x, view.Y + view.Height)), 1f, x == 0 ? GridAxis : GridLine);
         for (float y = MathF.Floor(view.Y); y <= view.Y + view.Height; y += 1f)

@@ -49,6 +49,7 @@ public static class EditorScene
         var editor = root.AddComponent<LevelEditor>();
         editor._preview = preview;
         new GameObject("EditorOverlay").AddComponent<EditorOverlay>()._editor = editor;
+        new GameObject("EditorGrid").AddComponent<EditorGrid>()._editor = editor;
 
         var surface = UiKit.Blocker("EditorSurface", canvas);
         surface.GameObject.AddComponent<EditorSurface>()._editor = editor;

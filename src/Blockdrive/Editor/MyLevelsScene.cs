@@ -29,7 +29,7 @@ public static class MyLevelsScene
         Command("ButtonImport", canvas, EditorTexts.Import, new Vector2(380, -84), list.ImportFromClipboard);
         Command("ButtonPrevious", canvas, "<", new Vector2(-300, 60), list.PreviousPage, Anchors.Bottom);
         Command("ButtonNext", canvas, ">", new Vector2(300, 60), list.NextPage, Anchors.Bottom);
-        list._rows = UiKit.Rect("Rows", canvas, Anchors.Center, new Vector2(0, -20), new Vector2(1100, 440));
+        list._rows = UiKit.Rect("Rows", canvas, Anchors.Center, new Vector2(0, -50), new Vector2(1100, 440));
         list._message = UiKit.Label("Message", canvas, "", Anchors.Bottom, new Vector2(0, 120), new Vector2(1100, 30), 22f);
         list._page = UiKit.Label("Page", canvas, "", Anchors.Bottom, new Vector2(0, 60), new Vector2(300, 30), 22f);
         list._canvas = canvas;
