@@ -14,6 +14,7 @@ using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Platform.Randomness;
 using Blockdrive.Platform.Store;
+using Blockdrive.Services.Promotion;
 
 namespace Blockdrive.Desktop;
 
@@ -33,6 +34,7 @@ public sealed class GameSession
     {
         if (_options.Seed is { } seed) Rng.Seed(seed);
         SystemInfo.LanguageOverride = _options.Language;
+        PromotionServer.Option = _options.PromoServer;
         if (_options.Screenshot != null && _options.Headless)
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");
         List<ScriptAction>? script = null;

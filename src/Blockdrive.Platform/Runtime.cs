@@ -93,6 +93,7 @@ public sealed class Runtime
 
         Input.BeginFrame();
         Backend.Input.Poll(Input);
+        Input.Commit();
         foreach (var s in _systems) Guard(s, static x => x.ProcessInput());
 
         Lifecycle.RunStarts();
@@ -110,11 +111,13 @@ public sealed class Runtime
         foreach (var s in _systems) Guard(s, static x => x.Draw());
     }
 
-    /// <summary>Destroys every object (running OnDisable and OnDestroy) and flushes the store.</summary>
+    /// <summary>Destroys every object (running OnDisable and OnDestroy), flushes the store and releases the systems that hold connections.</summary>
     public void Shutdown()
     {
         foreach (var root in Scenes.AllRoots().ToArray()) Objects.DestroyNow(root);
         Store.FlushIfChanged();
+        foreach (var system in _systems)
+            if (system is IDisposable disposable) Guard(disposable, static x => x.Dispose());
         if (_current == this) _current = null;
     }
 

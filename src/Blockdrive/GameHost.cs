@@ -12,6 +12,7 @@ using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Physics;
+using Blockdrive.Platform.Push;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
 
@@ -47,6 +48,7 @@ public static class GameHost
         PhysicsWorld.Install(runtime);
         EventSystem.Install(runtime);
         ImmediateGui.Install(runtime);
+        PushClient.Install(runtime, runtime.Store.Folder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), Menus.MainScene.GameName);
         _ = AnimationSystem.Current;
         AudioSystem.Install(audio);
         HouseAdsSetup.Install(runtime, adsOption);

@@ -13,6 +13,11 @@ public sealed record ScriptAction(ScriptActionKind Kind, int Line)
     public string PointerPhase { get; init; } = "";
     public bool KeyDown { get; init; }
     public Key Key { get; init; }
+    /// <summary>For keys and the pad: "down", "up" or "tap" (down for one frame, then up); for the pad also "axis", "connect", "disconnect".</summary>
+    public string Phase { get; init; } = "";
+    public PadButton PadButton { get; init; }
+    public PadAxis PadAxis { get; init; }
+    public float Value { get; init; }
     public string UntilKind { get; init; } = "";
     public string UntilValue { get; init; } = "";
     public string File { get; init; } = "";

@@ -9,6 +9,7 @@ public enum ScriptActionKind
     Drag,
     Pointer,
     Key,
+    Pad,
     Until,
     Dump,
     Screenshot,

@@ -36,6 +36,7 @@ public static class ScriptParser
         ("drag", ParseDrag),
         ("pointer", ParsePointer),
         ("key", ParseKey),
+        ("pad", ParsePad),
         ("until", ParseUntil),
         ("dump", static (l, v) => l.Action(ScriptActionKind.Dump) with { File = Text(v, "dump") }),
         ("screenshot", static (l, v) => l.Action(ScriptActionKind.Screenshot) with { File = Text(v, "screenshot") }),
@@ -102,12 +103,43 @@ public static class ScriptParser
     private static ScriptAction ParseKey(Line line, JsonElement key)
     {
         var phase = Text(key, "key");
-        if (phase is not ("down" or "up")) throw new FormatException($"\"key\" must be \"down\" or \"up\", not \"{phase}\"");
+        if (phase is not ("down" or "up" or "tap")) throw new FormatException($"\"key\" must be \"down\", \"up\" or \"tap\", not \"{phase}\"");
         var code = Text(line.Required("code"), "code");
         // Only a key's own name: no numbers, no combinations such as "Escape, Enter".
         if (!Enum.GetNames<Key>().Contains(code) || Enum.Parse<Key>(code) is not (not Key.None and var parsed))
             throw new FormatException($"unknown key code \"{code}\"");
-        return line.Action(ScriptActionKind.Key) with { KeyDown = phase == "down", Key = parsed };
+        return line.Action(ScriptActionKind.Key) with { KeyDown = phase == "down", Phase = phase, Key = parsed };
+    }
+
+    private static ScriptAction ParsePad(Line line, JsonElement pad)
+    {
+        var phase = Text(pad, "pad");
+        var action = line.Action(ScriptActionKind.Pad) with { Phase = phase };
+        switch (phase)
+        {
+            case "down" or "up" or "tap":
+                return action with { PadButton = Named<PadButton>(line.Required("button"), "button") };
+            case "axis":
+                var value = line.Required("value");
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double tilt) || Math.Abs(tilt) > 1)
+                    throw new FormatException("\"value\" must be a number from -1 to 1");
+                return action with { PadAxis = Named<PadAxis>(line.Required("axis"), "axis"), Value = (float)tilt };
+            case "connect":
+                return action with { Target = line.Optional("name") is { } name ? Text(name, "name") : "" };
+            case "disconnect":
+                return action;
+            default:
+                throw new FormatException($"\"pad\" must be \"down\", \"up\", \"tap\", \"axis\", \"connect\" or \"disconnect\", not \"{phase}\"");
+        }
+    }
+
+    /// <summary>Only a member's own name: no numbers.</summary>
+    private static T Named<T>(JsonElement e, string name) where T : struct, Enum
+    {
+        var text = Text(e, name);
+        return Enum.GetNames<T>().Contains(text)
+            ? Enum.Parse<T>(text)
+            : throw new FormatException($"unknown {name} \"{text}\" (one of {string.Join(", ", Enum.GetNames<T>())})");
     }
 
     private static ScriptAction ParseUntil(Line line, JsonElement until)

@@ -78,9 +78,13 @@ public sealed class ScriptRunner
                 return true;
             }
             case ScriptActionKind.Key:
-                if (a.KeyDown) _input.KeyDown(a.Key);
-                else _input.KeyUp(a.Key);
-                return true;
+                if (a.Phase == "up") _input.KeyUp(a.Key);
+                else _input.KeyDown(a.Key);
+                if (a.Phase != "tap") return true;
+                if (!_frame()) return false;
+                _input.KeyUp(a.Key);
+                return _frame();
+            case ScriptActionKind.Pad: return Pad(a);
             case ScriptActionKind.Until: return Until(a);
             case ScriptActionKind.Dump:
                 if (!StateDump.TryWrite(a.File, _facts, out var problem))
@@ -99,6 +103,30 @@ public sealed class ScriptRunner
             default:
                 throw new ScriptException(_fileName, a.Line, $"action {a.Kind} is not supported");
         }
+    }
+
+    private bool Pad(ScriptAction a)
+    {
+        switch (a.Phase)
+        {
+            case "connect":
+                _input.ConnectPad(a.Target.Length > 0 ? a.Target : HeadlessInput.DefaultPadName);
+                return true;
+            case "disconnect":
+                _input.DisconnectPad();
+                return true;
+            case "axis":
+                _input.PadAxis(a.PadAxis, a.Value);
+                return true;
+            case "up":
+                _input.PadUp(a.PadButton);
+                return true;
+        }
+        _input.PadDown(a.PadButton);
+        if (a.Phase != "tap") return true;
+        if (!_frame()) return false;
+        _input.PadUp(a.PadButton);
+        return _frame();
     }
 
     private bool Drag(ScriptAction a)

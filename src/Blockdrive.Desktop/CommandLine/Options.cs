@@ -17,6 +17,8 @@ public sealed record Options
     public string? Ads { get; init; }
     /// <summary>The language chosen with --language; null follows the stored choice or the system.</summary>
     public SystemLanguage? Language { get; init; }
+    /// <summary>The cross-promotion server given with --promo-server; null reads the data folder's promo.json.</summary>
+    public string? PromoServer { get; init; }
     public string? Bench { get; init; }
     public string[] BenchArguments { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }

@@ -18,6 +18,7 @@ public static class OptionsParser
           --level N           start in the level scene with level N (0-based)
           --ads fill|nofill   whether the advertising host fills requests (default: ads.json in the data folder, else fill)
           --language NAME     speak this language (English, Russian, ...; or a locale such as ru_RU) over the settings and the system
+          --promo-server URL  the cross-promotion server, http or https (default: promo.json in the data folder, else none)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
           --edit [FILE]       open the level editor, on FILE (a level file) or on an empty level
           --level-file PATH   play the level file PATH
@@ -98,6 +99,14 @@ public static class OptionsParser
                     if (!SystemInfo.TryParseLanguage(value, out var language))
                         return Fail(out error, $"--language needs a language name such as English or Russian, or a locale such as ru_RU, not '{value}'.");
                     options = options with { Language = language };
+                    break;
+                }
+                case "--promo-server":
+                {
+                    var value = Next();
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        return Fail(out error, $"--promo-server needs an http or https address, not '{value}'.");
+                    options = options with { PromoServer = value };
                     break;
                 }
                 case "--bench":

@@ -12,7 +12,7 @@ namespace Blockdrive.Desktop.Rendering;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
+    internal static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
     private static readonly string[] KnownFiles =
     [
@@ -22,7 +22,7 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Font?[] _loaded = new Font?[Sizes.Length];
     private readonly string? _file;
@@ -48,10 +48,17 @@ internal sealed class FontSet : IDisposable
             baseSize = builtIn.BaseSize;
             return builtIn;
         }
-        int i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < size) i++;
+        int i = SizeIndex(size);
         baseSize = Sizes[i];
         return _loaded[i] ??= Load(_file, baseSize);
+    }
+
+    /// <summary>Which loaded size draws text of a size: the next one up, or the largest.</summary>
+    internal static int SizeIndex(float size)
+    {
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < size) i++;
+        return i;
     }
 
     private static Font Load(string file, int size)
@@ -61,7 +68,7 @@ internal sealed class FontSet : IDisposable
         return font;
     }
 
-    private static string? FindFontFile()
+    internal static string? FindFontFile()
     {
         foreach (var pattern in new[] { "DejaVu Sans:bold:lang=ru", "sans-serif:bold:lang=ru" })
             if (AskFontconfig(pattern) is { } found && File.Exists(found)) return found;
@@ -95,14 +102,20 @@ internal sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// The letters every text of the game may use: ASCII, the Latin-1 and Latin Extended-A letters
+    /// and signs of the western European languages, Cyrillic, and a few signs. A letter outside this
+    /// set shows as "?": the string tables' fit test checks every text against it.
+    /// </summary>
+    public static IReadOnlySet<int> Letters { get; } = new HashSet<int>(Codepoints);
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        // Latin-1 letters, for the names of languages in their own spelling (Français, Español).
-        for (int c = 0xC0; c <= 0xFF; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange("×→←…«»—–•№°©★✓".Select(ch => (int)ch));
+        list.AddRange("×→←↑↓…«»—–•№°©★✓‘’‚“”„€".Select(ch => (int)ch).Where(c => !list.Contains(c)));
         return list.ToArray();
     }
 

@@ -6,6 +6,12 @@ namespace Blockdrive.Desktop.Rendering;
 /// <summary>A parsed SVG file, kept so it can be rasterised again at other sizes.</summary>
 internal sealed class SvgPicture : IDisposable
 {
+    /// <summary>
+    /// The SVG library is started from one thread at a time: the warm-up on a worker and a parse on
+    /// the main thread running into each other's first use crashed the process.
+    /// </summary>
+    private static readonly Lock LibraryLock = new();
+
     private readonly SKSvg _svg;
     private readonly SKPicture _picture;
 
@@ -24,6 +30,7 @@ internal sealed class SvgPicture : IDisposable
     public static SvgPicture? Load(string path, out string? problem)
     {
         problem = null;
+        using var held = LibraryLock.EnterScope();
         var svg = new SKSvg();
         try
         {
@@ -43,10 +50,11 @@ internal sealed class SvgPicture : IDisposable
 
     /// <summary>
     /// Parses and draws a tiny picture (the SVG object owns it), paying the SVG library's start-up (about 0.2 s) off the
-    /// main thread while the window opens.
+    /// main thread.
     /// </summary>
     public static void WarmUp()
     {
+        using var held = LibraryLock.EnterScope();
         using var svg = new SKSvg();
         var picture = svg.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2\" height=\"2\"><rect width=\"2\" height=\"2\"/></svg>");
         if (picture == null) return;
@@ -58,6 +66,7 @@ internal sealed class SvgPicture : IDisposable
     /// <summary>Draws the picture stretched over width × height into straight-alpha RGBA bytes.</summary>
     public unsafe void Rasterise(int width, int height, byte[] pixels)
     {
+        using var held = LibraryLock.EnterScope();
         var premultiplied = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(premultiplied);
         using (var canvas = new SKCanvas(bitmap))

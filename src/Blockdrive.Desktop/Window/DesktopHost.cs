@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FramePacer? _pacer;
     private bool _closed;
+    private bool _warmedUp;
 
     private DesktopHost(bool capFrameRate)
     {
@@ -71,10 +72,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (raylib's reason is in the log).");
-        // The SVG library's start-up (about 0.2 s) is paid on another thread, once the window's own
-        // libraries are loaded, so a start that must rasterise does not wait for it; a start that finds
-        // its art in the cache never needs it. A failure shows (and is logged) when a file is parsed.
-        _ = Task.Run(SvgPicture.WarmUp);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetWindowMinSize(320, 180);
         // Our own pacer keeps the rate: raylib's relative wait runs a couple of frames a second slow.
@@ -98,12 +95,26 @@ public sealed class DesktopHost : IDisposable
         if (_closed) return false;
         _pacer?.WaitForNextFrame();
         _target.Present();
+        WarmUpSvgOnce();
         if (Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _backend.FullScreen = !_backend.FullScreen;
         _backend.RefreshSize();
         float elapsed = NextFrameSeconds();
         runtime.Frame(frameSeconds ?? elapsed);
         return true;
+    }
+
+    /// <summary>
+    /// Once the first frame is on the screen, pays the SVG library's start-up (about 0.2 s of loading
+    /// and first use) on another thread: a start that finds its art in the cache does not wait for
+    /// it, and art missing from the cache later does not pay it on the frame. A failure shows (and is
+    /// logged) when a file is parsed.
+    /// </summary>
+    private void WarmUpSvgOnce()
+    {
+        if (_warmedUp) return;
+        _warmedUp = true;
+        _ = Task.Run(SvgPicture.WarmUp);
     }
 
     /// <summary>Shows the frame drawn last without running another (timing the first frame).</summary>

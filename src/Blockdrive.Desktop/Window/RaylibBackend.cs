@@ -13,6 +13,16 @@ public sealed class RaylibBackend : IBackend
     public IInputSource Input { get; set; } = new RaylibInput();
     public bool HasDisplay => true;
 
+    /// <summary>Full screen is a borderless window the size of the monitor (F11 switches it too).</summary>
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != FullScreen) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     /// <summary>Takes the window's size now, so it stays the same throughout a frame.</summary>
     internal void RefreshSize()
     {

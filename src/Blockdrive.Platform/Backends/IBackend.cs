@@ -14,4 +14,7 @@ public interface IBackend
 
     /// <summary>False for the headless back end: nothing is shown.</summary>
     bool HasDisplay { get; }
+
+    /// <summary>Whether the window covers the whole screen; setting it switches at once.</summary>
+    bool FullScreen { get; set; }
 }

@@ -16,4 +16,7 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessInput HeadlessInput { get; } = new();
     public IInputSource Input => HeadlessInput;
     public bool HasDisplay => false;
+
+    /// <summary>Kept only as a flag: there is no window.</summary>
+    public bool FullScreen { get; set; }
 }

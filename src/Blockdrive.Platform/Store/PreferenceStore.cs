@@ -233,6 +233,7 @@ public sealed class PreferenceStore
         {
             return $"member {index + 1} (its name is not valid UTF-8 text)";
         }
+        if (_values.ContainsKey(name)) return $"\"{name}\" (a second member of that name; the first is kept)";
         switch (member.Value.ValueKind)
         {
             case JsonValueKind.String:

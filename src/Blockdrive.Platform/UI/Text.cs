@@ -55,6 +55,24 @@ public sealed class Text : Graphic
             context.Renderer.DrawText(lines[i], new Vector2(x, top + i * pitch), size, color, Alignment);
     }
 
+    /// <summary>
+    /// How the text lays out in its rectangle now, measured by a renderer: the rectangle on screen,
+    /// the lines, the widest line's width and the height of the block of lines (pixels). Tools and
+    /// tests use it to find texts that do not fit their controls. Canvas texts only.
+    /// </summary>
+    public (RectF Box, IReadOnlyList<string> Lines, float Widest, float Height) LayOut(IRenderer renderer)
+    {
+        if (GameObject.RectTransform is not { } rect) return (default, [], 0f, 0f);
+        var toScreen = rect.World * Canvas.CanvasToScreenMatrix;
+        float size = FontSize * Vector2.TransformNormal(Vector2.UnitY, toScreen).Length();
+        var box = ScreenBounds(rect.Rect, toScreen);
+        var lines = string.IsNullOrEmpty(Value) ? new List<string>() : new List<string>(Lines(renderer, size, box.Width));
+        float widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, renderer.MeasureText(line, size).X);
+        float height = lines.Count == 0 ? 0f : size + size * LinePitch * (lines.Count - 1);
+        return (box, lines, widest, height);
+    }
+
     private static RectF ScreenBounds(RectF area, Matrix3x2 toScreen) =>
         RectF.FromCorners(Vector2.Transform(area.Min, toScreen), Vector2.Transform(area.Max, toScreen));
 

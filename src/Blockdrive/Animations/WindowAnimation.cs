@@ -7,7 +7,8 @@ namespace Blockdrive.Animations;
 /// <summary>
 /// The pop-in and hide animation every window shares. <see cref="Attach"/> gives a window object
 /// a group (for its alpha) and an animator: it pops in when created, and the trigger "Hide" plays
-/// the hide clip, which ends by calling <c>OnHided()</c> on the window's components.
+/// the hide clip, which ends by calling <c>OnHided()</c> on the window's components. The clips
+/// run on real time, so a window opens and closes over a paused run as anywhere else.
 /// </summary>
 public static class WindowAnimation
 {
@@ -23,6 +24,8 @@ public static class WindowAnimation
         if (window.GetComponent<CanvasGroup>() == null) window.AddComponent<CanvasGroup>();
         var animator = window.AddComponent<Animator>();
         animator.Controller = ControllerFor(panel);
+        // Windows open and close in real time, also over a paused run.
+        animator.UnscaledTime = true;
         return animator;
     }
 

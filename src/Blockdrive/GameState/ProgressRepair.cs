@@ -45,12 +45,13 @@ public static class ProgressRepair
         level.CollectedStars = sound;
     }
 
-    /// <summary>The chosen car must be one of the record's garage (a known type the record lists); else the first owned one.</summary>
+    /// <summary>The chosen car must be one of the record's garage (a known type the record lists); else the first owned one, else the first listed.</summary>
     private static void RepairCar(GameData data, List<string> repairs)
     {
         if (Enum.IsDefined(data.Car) && Array.Exists(data.Cars, d => d.Type == data.Car)) return;
-        var owned = Array.Find(data.Cars, d => d.IsPurchased && Enum.IsDefined(d.Type));
-        var replacement = owned?.Type ?? Car.RedMini;
+        var replacement = (Array.Find(data.Cars, d => d.IsPurchased && Enum.IsDefined(d.Type))
+                           ?? Array.Find(data.Cars, d => Enum.IsDefined(d.Type)))?.Type ?? Car.RedMini;
+        if (replacement == data.Car) return; // a garage of no known car: nothing better to choose
         repairs.Add($"\"Car\" was {(int)data.Car}, a car the garage does not have, now {(int)replacement}");
         data.Car = replacement;
     }

@@ -24,6 +24,9 @@ public sealed class Level : Component
     /// <summary>Asks the whole level scene to switch to a mode.</summary>
     public static readonly TypeEvent<State> EventSwitchMode = new();
 
+    /// <summary>The mode of the level shown (Edit from its creation until the first switch).</summary>
+    public static State Mode { get; private set; }
+
     // Authored in the scene: the two windows of the level's end, one car template (root carries an
     // Engine) per car, and the two musics.
     internal Template? _prefabCanvasWin;
@@ -53,6 +56,7 @@ public sealed class Level : Component
 
     protected override void Awake()
     {
+        Mode = State.Edit;
         _level = CreateLayout();
         if (_level != null)
         {
@@ -83,6 +87,7 @@ public sealed class Level : Component
 
     public void OnSwitchMode(State mode)
     {
+        Mode = mode;
         _nutsFromBlocks = 0;
         AudioController.PlayMusic(mode == State.Game ? _musicGameMode : _musicEditMode);
     }

@@ -23,6 +23,7 @@ public sealed class LevelConfig : Component
     internal Transform? _items;
     internal RectF _cameraRect;
     internal Vector2 _removeBand;
+    internal float _lowestGround;
 
     private readonly Dictionary<int, Vector3> _positionItems = new();
     private readonly List<LevelBody> _scratchBodies = new();
@@ -46,6 +47,9 @@ public sealed class LevelConfig : Component
 
     /// <summary>The band of heights (metres, bottom and top) a placed block must be dropped within.</summary>
     internal Vector2 RemoveBand => _removeBand;
+
+    /// <summary>The lowest point of the level's ground, metres: a car below it has fallen out of the world.</summary>
+    internal float LowestGround => _lowestGround;
 
     protected override void Awake()
     {

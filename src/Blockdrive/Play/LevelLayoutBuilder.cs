@@ -34,6 +34,8 @@ public static class LevelLayoutBuilder
 
         var terrain = new GameObject("Terrain", root.Transform);
         for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, groundColliders);
+        config._lowestGround = LowestGround(layout);
+        AddWorldEnds(layout.Camera, config._lowestGround, terrain.Transform);
 
         var decorations = new GameObject("Decorations", root.Transform);
         foreach (var decoration in layout.Decorations) AddDecoration(decoration, decorations.Transform);
@@ -54,6 +56,34 @@ public static class LevelLayoutBuilder
         foreach (var barrel in layout.Barrels) AddBarrel(barrel, items.Transform);
         foreach (var block in layout.Blocks) AddBlock(block, layout.RemoveBand, items.Transform);
         return root;
+    }
+
+    /// <summary>How far the world's end walls reach below the lowest ground and above the camera, metres.</summary>
+    public const float WorldEndReach = 50f;
+
+    private const float WorldEndThickness = 1f;
+
+    /// <summary>The lowest corner of any terrain piece, metres.</summary>
+    private static float LowestGround(LevelLayout layout)
+    {
+        float lowest = float.PositiveInfinity;
+        foreach (var ground in layout.Terrain)
+        foreach (var point in ground.Points)
+            lowest = MathF.Min(lowest, point.Y - (ground.Closed ? 0f : ground.Thickness));
+        return lowest;
+    }
+
+    /// <summary>Invisible walls on the camera rectangle's sides: nothing drives or rolls out of the level's world.</summary>
+    private static void AddWorldEnds(RectF camera, float lowestGround, Transform parent)
+    {
+        float bottom = MathF.Min(lowestGround, camera.Y) - WorldEndReach;
+        float top = camera.Y + camera.Height + WorldEndReach;
+        foreach (float side in new[] { camera.X - WorldEndThickness * 0.5f, camera.X + camera.Width + WorldEndThickness * 0.5f })
+        {
+            var wall = new GameObject("WorldEnd", parent);
+            wall.Transform.LocalPosition = new Vector3(side, (bottom + top) * 0.5f, 0f);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(WorldEndThickness, top - bottom);
+        }
     }
 
     private static void AddDecoration(LevelLayout.Decoration decoration, Transform parent)

@@ -7,10 +7,16 @@ using Blockdrive.Core.Scenes;
 using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Input;
+using Blockdrive.Platform.UI;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
+using Blockdrive.Play.Explain;
+using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Play;
 
@@ -19,7 +25,7 @@ namespace Blockdrive.Play;
 /// everything it talks to exists) with the layout under its first child, and the interface: back
 /// to the map and settings at the top left, the mode button at the top right (the flag drives, the
 /// hammer builds), the block palette along the bottom in Edit mode and the two hold buttons in
-/// Game mode (Left/Right or A/D on the keyboard).
+/// Game mode (driven by keys and the gamepad too, see <see cref="AddKeyboardPlay"/>).
 /// </summary>
 public static class LevelScene
 {
@@ -36,14 +42,18 @@ public static class LevelScene
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
         AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
-        AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), Key.Left, Key.A);
-        AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), Key.Right, Key.D);
-        AddPalette(canvas);
+        var undo = AddUndoButton(canvas);
+        AddRestartButton(canvas);
+        AddMoveButton(canvas, "ButtonLeft", UiArt.IconLeft, ButtonMove.Direction.Left, Anchors.BottomLeft, new Vector2(110, 100), GameAction.DriveLeft);
+        AddMoveButton(canvas, "ButtonRight", UiArt.IconRight, ButtonMove.Direction.Right, Anchors.BottomRight, new Vector2(-110, 100), GameAction.DriveRight);
+        var palette = AddPalette(canvas);
+        AddKeyboardPlay(canvas, palette);
+        AddTryAgainNotice(canvas);
 
-        BuildController(far, near);
+        undo._history = BuildController(far, near);
     }
 
-    private static void BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    private static EditHistory BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
     {
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
@@ -53,10 +63,13 @@ public static class LevelScene
         level._prefabsCar = CarTemplates.All;
         level._musicEditMode = SoundLibrary.Get("MusicEdit");
         level._musicGameMode = SoundLibrary.Get("MusicGame");
+        root.AddComponent<RunRescue>()._level = level;
+        root.AddComponent<ExplainOnce>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
         fit._hillsNear = hillsNear;
+        return root.AddComponent<EditHistory>();
     }
 
     private static ParallaxLayer AddLayer(string name, string sprite, int order)
@@ -74,11 +87,12 @@ public static class LevelScene
         if (PlayedLevel.Current is { } own) back.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(own.ReturnScene));
         else back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
-        settings.OnClick.AddListener(() => WindowTemplates.Settings.Instantiate());
+        settings.OnClick.AddListener(() => WindowTemplates.LevelSettings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
-        UiKit.Ribbon("LevelTitle", canvas, PlayedLevel.Current?.Title ?? $"Level {Game.Level + 1}", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        var title = UiKit.Ribbon("LevelTitle", canvas, PlayedLevel.Current?.Title ?? "", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        if (PlayedLevel.Current == null) LocalizedText.Bind(title, "level.title", Game.Level + 1);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>
@@ -86,25 +100,74 @@ public static class LevelScene
     {
         var button = UiKit.IconButton(name, canvas, icon, Anchors.TopRight, new Vector2(-84, -84), scale: 1.15f, clickSound: UiKit.ClickSound);
         button.GameObject.AddComponent<ButtonSwitchMode>()._mode = mode;
+        button.GameObject.AddComponent<RunKey>();
         var shown = button.GameObject.AddComponent<LevelUI>();
         shown._showOnEdit = mode == Play.Level.State.Game;
         shown._showOnGame = mode == Play.Level.State.Edit;
     }
 
     private static void AddMoveButton(Transform canvas, string name, string icon, ButtonMove.Direction direction,
-        Vector2 anchor, Vector2 position, Key key, Key alternateKey)
+        Vector2 anchor, Vector2 position, GameAction action)
     {
         var button = UiKit.IconButton(name, canvas, icon, anchor, position, MoveButtonScale);
         button.OnClick.RemoveAllListeners(); // a hold button sounds its gas, not a click
         var go = button.GameObject;
         go.AddComponent<ButtonMove>()._direction = direction;
-        var keys = go.AddComponent<ButtonMoveKeys>();
-        keys._key = key;
-        keys._alternateKey = alternateKey;
+        go.AddComponent<ButtonMoveKeys>()._action = action;
         go.AddComponent<LevelUI>()._showOnGame = true;
     }
 
+    /// <summary>Beside the mode button while building: takes the last placed or moved block back (Ctrl+Z).</summary>
+    private static UndoButton AddUndoButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonUndo", canvas, UiArt.IconUndo, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<LevelUI>()._showOnEdit = true;
+        var key = go.AddComponent<ShortcutKey>();
+        key._key = Key.Z;
+        key._withControl = true;
+        return go.AddComponent<UndoButton>();
+    }
+
+    /// <summary>At the same place during a run: straight back to building, as the hammer does (R).</summary>
+    private static void AddRestartButton(Transform canvas)
+    {
+        var button = UiKit.IconButton("ButtonRestart", canvas, UiArt.IconRestart, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
+        var go = button.GameObject;
+        go.AddComponent<ButtonSwitchMode>()._mode = Play.Level.State.Edit;
+        go.AddComponent<LevelUI>()._showOnGame = true;
+        go.AddComponent<ShortcutKey>()._key = Key.R;
+    }
+
+    /// <summary>The ribbon of a lost run, over the middle of the level.</summary>
+    private static void AddTryAgainNotice(Transform canvas)
+    {
+        var ribbon = UiKit.Ribbon("TryAgain", canvas, TryAgainNotice.Text, Anchors.Center, new Vector2(0, 120));
+        ribbon.Transform.Parent!.GameObject.AddComponent<TryAgainNotice>()._sound = SoundLibrary.Get("Whoosh");
+    }
+
     /// <summary>The block palette along the bottom, shown only while building.</summary>
-    private static void AddPalette(Transform canvas) =>
-        BlockPalette.Mount(canvas).AddComponent<LevelUI>()._showOnEdit = true;
+    private static GameObject AddPalette(Transform canvas)
+    {
+        var palette = BlockPalette.Mount(canvas);
+        palette.AddComponent<LevelUI>()._showOnEdit = true;
+        return palette;
+    }
+
+    /// <summary>
+    /// Keys and the gamepad play the level by themselves (the run key, the drive keys, the
+    /// building cursor), so its buttons stay out of the focus; windows over it take the focus.
+    /// </summary>
+    private static void AddKeyboardPlay(Transform canvas, GameObject palette)
+    {
+        canvas.GameObject.AddComponent<SkipFocus>();
+        palette.GetComponentInChildren<ScrollRect>()!.GameObject.AddComponent<PaletteKeys>();
+        var holder = UiKit.Stretch("EditCursor", canvas);
+        var picture = UiKit.Picture("Cursor", holder, UiArt.Cursor, Vector2.Zero, Vector2.Zero);
+        picture.GameObject.RectTransform!.Pivot = UiArt.CursorTip;
+        var cursor = holder.GameObject.AddComponent<EditCursor>();
+        cursor._picture = picture.GameObject.RectTransform!;
+        cursor._palette = palette.RectTransform!;
+        holder.GameObject.AddComponent<LevelUI>()._showOnEdit = true;
+    }
 }

@@ -9,6 +9,13 @@ public static class UiArt
 {
     /// <summary>Green button, 240 × 96; its face is 7 units higher than the pressed one's.</summary>
     public const string Button = "UI/Button";
+
+    /// <summary>The building cursor (48 × 60) and its tip as a pivot.</summary>
+    public const string Cursor = "UI/Cursor";
+
+    /// <summary>A gamepad: the controls window.</summary>
+    public const string IconControls = "UI/IconControls";
+    public static readonly System.Numerics.Vector2 CursorTip = new(4f / 48f, 1f - 4f / 60f);
     public const string ButtonPressed = "UI/ButtonPressed";
     public const string ButtonBlue = "UI/ButtonBlue";
     public const string ButtonOrange = "UI/ButtonOrange";
@@ -43,6 +50,9 @@ public static class UiArt
     public const string IconSoundOff = "UI/IconSoundOff";
     public const string IconMusicOn = "UI/IconMusicOn";
     public const string IconMusicOff = "UI/IconMusicOff";
+    public const string IconFullScreen = "UI/IconFullScreen";
+    public const string IconWindowed = "UI/IconWindowed";
+    public const string SliderTrack = "UI/SliderTrack";
     public const string IconEdit = "UI/IconEdit";
     public const string IconGo = "UI/IconGo";
     public const string IconLeft = "UI/IconLeft";
@@ -56,6 +66,21 @@ public static class UiArt
     public const string IconVideo = "UI/IconVideo";
     public const string IconHome = "UI/IconHome";
     public const string IconRate = "UI/IconRate";
+    public const string IconUndo = "UI/IconUndo";
+    public const string IconRestart = "UI/IconRestart";
+    public const string IconUp = "UI/IconUp";
+
+    /// <summary>A dashed round path with an arrowhead, drawn around a moving star (160 × 160).</summary>
+    public const string MotionPath = "UI/MotionPath";
+
+    // Promotion: the more-games button's frame and own picture, and a close button sized as a whole.
+    public const string PromoFrame = "UI/PromoFrame";
+    public const string MoreGames = "UI/MoreGames";
+    public const string ButtonClose = "UI/ButtonClose";
+
+    // Notifications: the card shown in the window and the envelope on it.
+    public const string Toast = "UI/Toast";
+    public const string IconMail = "UI/IconMail";
 
     // Coloured icons: counters and results rather than button faces.
     public const string IconNut = "UI/IconNut";

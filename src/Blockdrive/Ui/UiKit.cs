@@ -16,6 +16,9 @@ namespace Blockdrive.Ui;
 /// </summary>
 public static class UiKit
 {
+    private const float SliderHeight = 32f;
+    private const float SliderInset = 7f;
+
     public const string ClickSound = "Click";
     public const string SoftClickSound = "ClickSoft";
 
@@ -180,6 +183,29 @@ public static class UiKit
         var off = SpriteLibrary.Get(iconOff);
         toggle.OnValueChanged.AddListener(value => icon.Sprite = value ? on : off);
         return toggle;
+    }
+
+    /// <summary>
+    /// A horizontal slider (<paramref name="width"/> × 32): the groove takes presses and drags, a
+    /// green fill shows the value and a round knob ("Handle") stands at it.
+    /// </summary>
+    public static Slider Slider(string name, Transform parent, float value, Vector2 anchor, Vector2 position, float width)
+    {
+        var track = Picture(name, parent, UiArt.SliderTrack, anchor, position, new Vector2(width, SliderHeight));
+        track.RaycastTarget = true;
+        var fillArea = GameObject.CreateUI("FillArea", track.Transform).RectTransform!;
+        fillArea.Stretch();
+        fillArea.SizeDelta = new Vector2(-2 * SliderInset, -2 * SliderInset);
+        var fill = Fill("Fill", fillArea, UiPalette.SliderFill);
+        var handleArea = GameObject.CreateUI("HandleArea", track.Transform).RectTransform!;
+        handleArea.Stretch();
+        handleArea.SizeDelta = new Vector2(-SliderHeight, 0);
+        var handle = Picture("Handle", handleArea, UiArt.ButtonRound, Anchors.Left, Vector2.Zero, new Vector2(44, 47));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Fill = fill.GameObject.RectTransform;
+        slider.Handle = handle.GameObject.RectTransform;
+        slider.SetValueWithoutNotify(value);
+        return slider;
     }
 
     /// <summary>A window panel (blue frame, cream sheet); keep it near 4:3 so the frame is not stretched much.</summary>

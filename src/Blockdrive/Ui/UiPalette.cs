@@ -18,8 +18,14 @@ public static class UiPalette
     /// <summary>Gold of stars and nuts, for numbers that count them.</summary>
     public static readonly Color Gold = Color.FromHex("#ffc83d");
 
+    /// <summary>Warning text (a conflict); always beside a "!" so colour is not the only sign.</summary>
+    public static readonly Color Danger = Color.FromHex("#c0392b");
+
     /// <summary>Bottom of the sky gradient: the haze of the scene cover.</summary>
     public static readonly Color SkyLight = Color.FromHex("#d6f1ff");
+
+    /// <summary>The filled part of a slider's groove.</summary>
+    public static readonly Color SliderFill = Color.FromHex("#5cb83a");
 
     /// <summary>The dim laid over the scene behind an open window.</summary>
     public static readonly Color WindowDim = Color.FromHex("#2b2238").WithAlpha(0.55f);

@@ -33,7 +33,9 @@ public sealed class AdvertPlacementTests
         Assert.Contains(adverts, a => a.GameObject.Name == "Banner");
         Assert.Contains(adverts, a => a.GameObject.Name == "FloatIcon");
         if (scene.Contains('+')) Assert.Contains(adverts, a => a.GameObject.Name == "Native");
-        var covered = (from advert in adverts
+        // The strip is drawn under the game's windows; over an open window only the native panel is on top.
+        var onTop = WindowBack.Topmost == null ? adverts : adverts.Where(a => a.GameObject.Name == "Native").ToList();
+        var covered = (from advert in onTop
                        from target in Reachable(run)
                        where Overlap(advert.WorldRect, target.WorldRect)
                        select $"{advert.GameObject.Name} over {target.GameObject.Name} {target.WorldRect}").ToList();

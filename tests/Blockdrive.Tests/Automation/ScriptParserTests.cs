@@ -32,6 +32,26 @@ public sealed class ScriptParserTests
         Assert.Equal(("event", "Finish.EventCome", 600), (actions[7].UntilKind, actions[7].UntilValue, actions[7].Frames));
     }
 
+    [Fact]
+    public void Pad_actions_and_key_taps_parse()
+    {
+        var actions = ScriptParser.Parse(new[]
+        {
+            "{\"pad\": \"connect\", \"name\": \"Left hand\"}",
+            "{\"pad\": \"tap\", \"button\": \"A\"}",
+            "{\"pad\": \"down\", \"button\": \"DPadLeft\"}",
+            "{\"pad\": \"axis\", \"axis\": \"RightTrigger\", \"value\": 0.75}",
+            "{\"pad\": \"disconnect\"}",
+            "{\"key\": \"tap\", \"code\": \"Enter\"}",
+        }, "s.txt");
+        Assert.All(actions.Take(5), a => Assert.Equal(ScriptActionKind.Pad, a.Kind));
+        Assert.Equal(("connect", "Left hand"), (actions[0].Phase, actions[0].Target));
+        Assert.Equal(("tap", PadButton.A), (actions[1].Phase, actions[1].PadButton));
+        Assert.Equal(PadButton.DPadLeft, actions[2].PadButton);
+        Assert.Equal((PadAxis.RightTrigger, 0.75f), (actions[3].PadAxis, actions[3].Value));
+        Assert.Equal(("tap", Key.Enter), (actions[5].Phase, actions[5].Key));
+    }
+
     [Theory]
     [InlineData("{\"jump\": 3}", "line 2: unknown action \"jump\"")]
     [InlineData("wait 30", "line 2: not a JSON object")]
@@ -43,6 +63,12 @@ public sealed class ScriptParserTests
     [InlineData("{\"key\": \"down\", \"code\": \"Banana\"}", "line 2: unknown key code \"Banana\"")]
     [InlineData("{\"until\": {\"colour\": \"red\"}}", "line 2: \"until\" takes scene, active, log or event")]
     [InlineData("{}", "line 2: the line names no action")]
+    [InlineData("{\"pad\": \"press\", \"button\": \"A\"}", "line 2: \"pad\" must be \"down\", \"up\", \"tap\", \"axis\", \"connect\" or \"disconnect\"")]
+    [InlineData("{\"pad\": \"down\", \"button\": \"Z\"}", "line 2: unknown button \"Z\"")]
+    [InlineData("{\"pad\": \"down\", \"button\": \"3\"}", "line 2: unknown button \"3\"")]
+    [InlineData("{\"pad\": \"axis\", \"axis\": \"LeftX\", \"value\": 2}", "line 2: \"value\" must be a number from -1 to 1")]
+    [InlineData("{\"pad\": \"axis\", \"axis\": \"Sideways\", \"value\": 0}", "line 2: unknown axis \"Sideways\"")]
+    [InlineData("{\"key\": \"tap\", \"code\": \"17\"}", "line 2: unknown key code \"17\"")]
     public void A_bad_line_is_named_by_file_and_line(string line, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "{\"wait\": 1}", line }, "play.script"));

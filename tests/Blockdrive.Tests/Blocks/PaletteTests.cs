@@ -1,3 +1,4 @@
+using Blockdrive.Platform.Drawing;
 using System.Numerics;
 using Blockdrive.GameState;
 using Blockdrive.Menus.Shop;
@@ -29,6 +30,35 @@ public sealed class PaletteTests
         Assert.True(level.Content.AnchoredPosition.X < startX - 150, $"content at {level.Content.AnchoredPosition.X}");
         Assert.Empty(level.Blocks());
         Assert.Equal(0, ButtonBlock.EventAddBlock.Delivered);
+    }
+
+    [Theory]
+    [InlineData(-160f, true)]  // on out of the palette, up onto the level
+    [InlineData(-40f, false)]  // a scroll that stays in the palette
+    public void A_pull_that_became_a_scroll_and_leaves_the_palette_lifts_the_block_and_points_up(float up, bool hint)
+    {
+        using var level = new BlockLevel(() => BlockLevel.OwnAllBut(Block.Barrel2));
+        var shown = level.Palette.GetComponent<DragUpHint>()!;
+        var arrow = level.Palette.Transform.Find("HintArrow")!.GameObject.GetComponent<CanvasGroup>()!;
+        var picture = level.Buttons()[1].Transform.Find("Area")!;
+        var rest = picture.LocalPosition;
+        var from = level.ButtonPoint(1);
+
+        level.Press(from);
+        var flat = from + new Vector2(-60, -20);
+        level.MoveTo(from, flat, 3); // decided: a scroll
+        level.MoveTo(flat, flat + new Vector2(-20, up), 6);
+        level.Runner.Step(6);
+        Assert.Equal(hint, shown.Showing);
+        Assert.Equal(hint, picture.LocalPosition.Y > rest.Y);
+        Assert.Equal(hint, arrow.Alpha > 0.5f);
+        level.Release();
+        level.Runner.Step(GameBoot.FramesFor(DragUpHint.Seconds));
+
+        Assert.False(shown.Showing);
+        Assert.Equal(rest, picture.LocalPosition);
+        Assert.Equal(0f, arrow.Alpha);
+        Assert.Empty(level.Blocks());
     }
 
     [Fact]

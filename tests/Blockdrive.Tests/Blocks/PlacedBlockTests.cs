@@ -58,6 +58,41 @@ public sealed class PlacedBlockTests
         Assert.Equal(new[] { ("DragBegin", 1f), ("DragEnd", 0.5f) }, sounds);
     }
 
+    [Theory]
+    [InlineData(40f, 700f)]
+    [InlineData(1240f, 580f)]
+    [InlineData(640f, 715f)]
+    public void A_drop_with_the_pointer_anywhere_over_the_palette_takes_the_block_back_whatever_the_band_says(float x, float y)
+    {
+        using var level = new BlockLevel();
+        var block = level.Place(Block.Box1, new Vector2(0, 3));
+        level.Runner.Step(2);
+        block.SetRemoveBand(-100f, 100f); // a band that keeps the block wherever it goes
+        var from = BlockLevel.ScreenOf(new Vector2(0, 3));
+
+        level.Press(from);
+        level.MoveTo(from, new Vector2(x, y), 8);
+        Assert.Equal(Color.Red, Glow(block).Color);
+        Assert.True(Mark(block).Enabled);
+        level.Release();
+        level.Runner.Step();
+        Assert.DoesNotContain(block, level.Blocks());
+    }
+
+    [Fact]
+    public void Blocks_the_level_places_judge_themselves_silently_when_the_level_opens()
+    {
+        // One inside the band, one the band does not keep: neither was dragged, so neither sounds.
+        using var level = new Blockdrive.Tests.Play.LevelHarness("""
+            "blocks": [ { "type": "Board1", "at": [4, 0.2] }, { "type": "Box0", "at": [8, 11] }, { "type": "Box1", "at": [10, 0.45], "locked": true } ]
+            """);
+        level.Step(10);
+        Assert.Equal(0, GameBoot.Started("DragBegin"));
+        Assert.Equal(0, GameBoot.Started("DragEnd"));
+        var types = level.ObjectsOf<LevelBlock>().Select(b => b.Type).OrderBy(t => t).ToArray();
+        Assert.Equal(new[] { Block.Box1, Block.Board1 }, types);
+    }
+
     [Fact]
     public void A_locked_block_ignores_the_pointer_never_glows_and_shows_its_padlock_while_building()
     {

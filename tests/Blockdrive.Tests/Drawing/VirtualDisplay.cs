@@ -39,12 +39,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>
     /// Starts an Xvfb that picks its own free display and reports it on a pipe (-displayfd), so
     /// two test runs starting servers at the same moment never race for one display number.
+    /// -noreset: without it the server resets when its last window closes, and a test that opens
+    /// the next window at that moment cannot connect (or dies inside raylib).
     /// </summary>
     internal static Process StartServer(out string display)
     {
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed.");
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(arg);
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

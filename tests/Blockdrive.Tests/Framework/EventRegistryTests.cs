@@ -28,16 +28,19 @@ public sealed class EventRegistryTests : IDisposable
             "Game.EventChangeNuts",
             "Level.EventSwitchMode",
             "ButtonMove.EventDown", "ButtonMove.EventPress",
-            "ButtonBlock.EventAddBlock",
-            "LevelBlock.EventAddBonus", "LevelBlock.EventMoveItem",
+            "ButtonBlock.EventAddBlock", "ButtonBlock.EventDragTooFlat",
+            "LevelBlock.EventAddBonus", "LevelBlock.EventMoveItem", "LevelBlock.EventPlaced",
+            "EditHistory.EventUndo",
             "BaseStar.EventCollected",
             "Barrel.EventExplosion",
             "Finish.EventCome",
+            "RunRescue.EventRunLost",
             "WindowCompletePreviousLevelsFirst.EventActive",
             "PanelPurchaseBlock.EventShowShop", "PanelPurchaseBlock.EventBuy",
             "WindowShop.EventActive", "WindowComingSoon.EventActive",
             "WindowsUI.EventActive", "WindowWin.EventActive",
             "WindowRate.EventActive", "WindowRate.EventRate", "WindowRate.EventLater",
+            "WindowCard.EventActive",
         ];
         Assert.Equal(expected.Order(StringComparer.Ordinal), EventRegistry.All.Select(e => e.Name));
     }

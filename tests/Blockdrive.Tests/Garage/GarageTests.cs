@@ -27,15 +27,18 @@ public sealed class GarageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rolls))]
-    public void A_roll_saves_the_arriving_car_at_once_turns_the_wheels_and_stops_it_in_the_middle_with_its_sound(
+    public void A_roll_shows_the_arriving_car_at_once_turns_the_wheels_and_stops_it_in_the_middle_with_its_sound(
         Car chosen, bool next, Car arriving, int side)
     {
         _run.Open(chosen);
         Assert.Equal(side * GarageContent.Span, _run.LocalX(arriving), 3);
 
         _run.Tap(next ? "Canvas/ButtonNext" : "Canvas/ButtonPrev");
-        Assert.Equal(arriving, Game.Car);
-        Assert.Equal(arriving, _run.Stored().Car);
+        Assert.Equal(arriving, _run.Selector.ShownCar);
+        // Only an owned car becomes the choice (saved at once); of these only the red mini is owned.
+        var choice = arriving == Car.RedMini ? arriving : chosen;
+        Assert.Equal(choice, Game.Car);
+        Assert.Equal(choice, _run.Stored().Car);
         Assert.False(_run.Shown(Play) || _run.Shown(Buy) || _run.Shown(Premium));
         Assert.False(_run.Selector._buttonPrev.Interactable);
 
@@ -53,7 +56,7 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(stopped, wheel.LocalRotation);
         Assert.Equal(System.Numerics.Vector2.Zero, _run.Car(arriving).GetComponent<Rigidbody2D>()!.Velocity);
 
-        // The row wraps again round the new choice: its next car on the left, its previous on the right.
+        // The row wraps again round the car on show: its next car on the left, its previous on the right.
         int index = Array.FindIndex(Game.CarsData, d => d.Type == arriving);
         int count = Game.CarsData.Length;
         Assert.True(_run.LocalX(Game.CarsData[(index + 1) % count].Type) < _run.LocalX(arriving));
@@ -153,4 +156,34 @@ public sealed class GarageTests : IDisposable
         Assert.False(_run.Shown(Buy));
         Assert.True(_run.Shown(Play));
     }
+
+    [Fact]
+    public void Browsing_to_a_car_not_owned_keeps_the_owned_choice_for_the_levels_and_shows_the_car_s_name_description_and_speed()
+    {
+        _run.Open(Car.RedMini);
+        _run.Tap("Canvas/ButtonNext");
+        _run.StepUntilRolled();
+
+        Assert.Equal(Car.Cake, _run.Selector.ShownCar);
+        Assert.Equal(Car.RedMini, Game.Car);
+        Assert.Equal(Car.RedMini, _run.Stored().Car);
+        var cake = Game.CarsConfig.Single(c => c.Type == Car.Cake);
+        Assert.Equal("Cake", _run.Get("Canvas/CarInfo/Name").GetComponent<Text>()!.Value);
+        Assert.Equal(cake.Desc, _run.Get("Canvas/CarInfo/Description").GetComponent<Text>()!.Value);
+        Assert.Equal("Speed 24", _run.Get("Canvas/CarInfo/Speed").GetComponent<Text>()!.Value);
+        float fastest = Game.CarsConfig.Max(c => c.Speed);
+        Assert.Equal(24f / fastest, _run.Get("Canvas/CarInfo/SpeedMeter").GetComponent<Slider>()!.Value, 3);
+
+        _run.Runner.Runtime.Scenes.LoadNow(nameof(Blockdrive.Core.Scenes.TypeScene.Level));
+        _run.Runner.Step();
+        var car = _run.Runner.Runtime.Scenes.Active.RootObjects
+            .Select(root => root.GetComponentInChildren<Blockdrive.Play.Cars.Engine>()).Single(engine => engine != null)!;
+        Assert.Equal(Car.RedMini, car.Type);
+    }
+
+    [Theory]
+    [InlineData(Car.RedMini, "Red Mini")]
+    [InlineData(Car.UFO, "UFO")]
+    [InlineData(Car.BlueJeep, "Blue Jeep")]
+    public void A_car_s_name_is_its_type_in_words(Car type, string name) => Assert.Equal(name, CarInfo.NameOf(type));
 }

@@ -27,6 +27,7 @@ public sealed class HostileSettingsTests : IDisposable
             case "fifo": Process.Start("mkfifo", path).WaitForExit(); break;
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(path); break;
+            case "lone surrogate": File.WriteAllText(path, "{\"\\ud800\": false}"); break;
             default:
                 using (var file = File.Create(path))
                 {
@@ -42,7 +43,8 @@ public sealed class HostileSettingsTests : IDisposable
     [InlineData("link to /dev/zero", "not a regular file")]
     [InlineData("folder", "folder")]
     [InlineData("over 1 MiB", "larger than 1 MiB")]
-    public void An_ads_setting_that_is_no_plain_small_file_is_refused_with_a_message_and_ads_fill(string kind, string reason)
+    [InlineData("lone surrogate", "not valid UTF-8")]
+    public void An_ads_setting_that_is_no_plain_small_file_of_text_is_refused_with_a_message_and_ads_fill(string kind, string reason)
     {
         var path = Path.Combine(_folder, HouseAdFill.FileName);
         Make(path, kind);
@@ -59,7 +61,7 @@ public sealed class HostileSettingsTests : IDisposable
         using var runner = GameBoot.Start(PreferenceStore.Open(_folder), HouseAdFill.NoFillOption);
         var shown = Messages(runner);
         var message = Assert.Single(shown);
-        Assert.Equal(StoreNotice.Text, message.mainText!.Value);
+        Assert.Equal(Blockdrive.Localization.Strings.Get(StoreNotice.Text), message.mainText!.Value);
 
         message.Close();
         runner.Runtime.Scenes.LoadNow("Map");

@@ -34,6 +34,8 @@ public sealed class HostileStoreTests : IDisposable
         // Members that are neither a text nor a 32-bit integer beside a sound progress record.
         { Bytes("{\"version\": 1.0, \"Game\": \"{\\\"Nuts\\\":5}\"}"), ["Game={\"Nuts\":5}"], ["\"version\""] },
         { Bytes("{\"Rate\": null, \"Tutorial\": true, \"Big\": 9000000000, \"Game\": \"g\", \"n\": -3}"), ["Game=g", "n=-3"], ["\"Rate\"", "\"Tutorial\"", "\"Big\""] },
+        // A member written twice (found by the fuzz test): the second would silently replace the first.
+        { Bytes("{\"Game\": \"first\", \"n\": 1, \"Game\": \"second\"}"), ["Game=first", "n=1"], ["\"Game\" (a second member"] },
     };
 
     [Theory]

@@ -118,6 +118,25 @@ public sealed class CarTests : IDisposable
     }
 
     [Fact]
+    public void A_run_ended_with_a_move_key_held_leaves_no_motor_on_for_the_next_run()
+    {
+        _level.Switch(Level.State.Game);
+        var right = _level.Button(ButtonMove.Direction.Right);
+        right.Hold();
+        _level.Step(40);
+        _level.Switch(Level.State.Edit); // while the key is still held
+        right.Release();
+        _level.Step(5);
+        Assert.All(Car.Wheels, wheel => Assert.False(wheel.UseMotor));
+        float start = Car.Transform.Position.X;
+
+        _level.Switch(Level.State.Game);
+        _level.Step(10);
+        Assert.InRange(Car.Transform.Position.X - start, -0.005f, 0.005f);
+        Assert.All(Car.Wheels, wheel => Assert.InRange(wheel.ConnectedBody!.AngularVelocity, -5f, 5f));
+    }
+
+    [Fact]
     public void The_finish_stops_the_motor_loop_but_not_the_car()
     {
         _level.Switch(Level.State.Game);

@@ -102,7 +102,9 @@ internal sealed class LevelHarness : IDisposable
     private string MakeAssets(IReadOnlyDictionary<string, string> levels)
     {
         var shipped = _originalAssets;
-        var folder = GameBoot.LinkShippedAssets("blockdrive-level-", "Game.json", "Levels");
+        var folder = GameBoot.LinkShippedAssets("blockdrive-level-", "Game.json", "Levels", "Rate.json");
+        // The shipped condition with a store page, so the rate prompt of a level's end can show.
+        File.WriteAllText(Path.Combine(folder, "Rate.json"), Rate.RateControllerTests.Config("CompletedLevel", 3));
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         foreach (var (name, text) in levels) File.WriteAllText(Path.Combine(folder, "Levels", name + ".json"), text);
         var config = File.ReadAllText(Path.Combine(shipped, "Game.json"));

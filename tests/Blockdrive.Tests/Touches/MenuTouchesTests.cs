@@ -30,29 +30,27 @@ public sealed class MenuTouchesTests : IDisposable
     private Image SoundIcon => _run.Get(SoundButton + "/Icon").GetComponent<Image>()!;
 
     [Fact]
-    public void The_sound_button_pauses_all_sound_and_a_second_press_brings_back_playing_and_the_first_picture()
+    public void The_sound_button_mutes_all_sound_and_a_second_press_brings_back_sound_and_the_first_picture()
     {
         var on = SpriteLibrary.Get(UiArt.IconSoundOn);
         Assert.Same(on, SoundIcon.Sprite);
 
         _run.Tap(SoundButton);
-        Assert.True(AudioListener.Pause);
-        Assert.True(MenuRun.Audio.Paused);
+        Assert.False(AudioController.isSoundOn());
+        Assert.Equal(0f, MenuRun.Audio.MasterVolume);
         Assert.Same(SpriteLibrary.Get(UiArt.IconSoundOff), SoundIcon.Sprite);
         Assert.Equal(SpriteLibrary.Get(UiArt.IconSoundOff).NativeSize, SoundIcon.GameObject.RectTransform!.Size);
 
         _run.Tap(SoundButton);
-        Assert.False(AudioListener.Pause);
-        Assert.False(MenuRun.Audio.Paused);
-        Assert.Same(on, SoundIcon.Sprite);
-        // The sound switch of the settings window is another setting.
         Assert.True(AudioController.isSoundOn());
+        Assert.Equal(1f, MenuRun.Audio.MasterVolume);
+        Assert.Same(on, SoundIcon.Sprite);
     }
 
     [Fact]
-    public void A_menu_built_while_sound_is_paused_shows_the_paused_picture()
+    public void A_menu_built_while_sound_is_off_shows_the_off_picture()
     {
-        AudioListener.Pause = true;
+        AudioController.setSoundOn(false);
         _run.Runner.Runtime.Scenes.LoadNow(nameof(TypeScene.Main));
         _run.Runner.Step();
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -36,14 +37,25 @@ public static class ClipCacheFormat
         int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes[(4 + nameLength)..]);
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes[(8 + nameLength)..]);
         if (rate <= 0 || count < 0 || (long)count * sizeof(float) != bytes.Length - 12 - nameLength) return null;
-        var samples = new float[count];
         var source = bytes[(12 + nameLength)..];
-        for (int i = 0; i < count; i++)
-        {
-            float s = BinaryPrimitives.ReadSingleLittleEndian(source[(i * 4)..]);
-            if (!float.IsFinite(s)) return null;
-            samples[i] = s;
-        }
+        var samples = new float[count];
+        if (BitConverter.IsLittleEndian) source.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        else
+            for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(source[(i * 4)..]);
+        if (!AllFinite(samples)) return null;
         return new AudioClip(Encoding.UTF8.GetString(bytes.Slice(4, nameLength)), samples, rate);
+    }
+
+    /// <summary>No infinity or NaN (all exponent bits set), checked a vector at a time: music clips hold millions of samples.</summary>
+    private static bool AllFinite(float[] samples)
+    {
+        var words = MemoryMarshal.Cast<float, uint>(samples.AsSpan());
+        var exponent = new Vector<uint>(0x7F800000u);
+        int i = 0;
+        for (; i <= words.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+            if (Vector.EqualsAny(new Vector<uint>(words[i..]) & exponent, exponent)) return false;
+        for (; i < words.Length; i++)
+            if ((words[i] & 0x7F800000u) == 0x7F800000u) return false;
+        return true;
     }
 }

@@ -47,6 +47,10 @@ public static class HouseAdFill
         {
             return Unusable(path, $"not JSON: {e.Message}");
         }
+        catch (InvalidOperationException)
+        {
+            return Unusable(path, "it holds text that is not valid UTF-8 (a lone surrogate such as \\ud800?)");
+        }
     }
 
     private static bool Unusable(string path, string problem)

@@ -23,6 +23,8 @@ internal sealed class HouseAdStrip
     {
         var root = GameObject.CreateUI("Strip", parent);
         root.AddComponent<Canvas>().SortingOrder = HouseAdScreen.StripSortingOrder;
+        // Keys and pads walk the game and the host's dialogs, not the adverts along the edges.
+        root.AddComponent<UI.SkipFocus>();
         _rect = root.RectTransform!;
         _rect.Anchor = new Vector2(0.5f, 1);
         _rect.Pivot = new Vector2(0.5f, 1);

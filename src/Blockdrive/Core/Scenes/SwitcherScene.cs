@@ -29,12 +29,16 @@ public sealed class SwitcherScene : Component
     private bool _isSwitching;
     private string _current = "";
     private string _previous = "";
+    private bool _switched;
 
     /// <summary>True from a request until the new scene is loaded and its fade-in asked for.</summary>
     public static bool IsSwitching => _instance is { IsDestroyed: false, _isSwitching: true };
 
     /// <summary>The scene shown or being loaded.</summary>
     internal string Current => _current;
+
+    /// <summary>Whether the player's road led to this scene through the switcher (not a scene loaded straight, as the command line's level is).</summary>
+    internal static bool CameTo(string scene) => _instance is { IsDestroyed: false, _switched: true } switcher && switcher._current == scene;
 
     /// <summary>The scene before it.</summary>
     internal string Previous => _previous;
@@ -74,6 +78,7 @@ public sealed class SwitcherScene : Component
     {
         _previous = _current;
         _current = next;
+        _switched = true;
         _isSwitching = true;
         SwitchingScene.EventFadeOut.Register(Switch);
     }

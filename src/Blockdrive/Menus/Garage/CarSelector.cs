@@ -16,11 +16,14 @@ namespace Blockdrive.Menus.Garage;
 
 /// <summary>
 /// The garage: every configured car stands in a row under <see cref="_parentCars"/> with the chosen
-/// one (<see cref="Game.Car"/>) in the middle. Next rolls the row to the right, bringing the car
-/// that waits on the left to the middle; previous rolls it to the left. The choice is saved as
-/// the roll starts; the car's sound plays when it arrives. Beside the row it shows play (the car
-/// is owned), buy with the price (else), or premium (the premium car, until its reward is granted).
-/// The row wraps round: the neighbours of the chosen car are always placed beside it.
+/// one (<see cref="Game.Car"/>) in the middle at first. Next rolls the row to the right, bringing
+/// the car that waits on the left to the middle; previous rolls it to the left. The car on show
+/// changes as the roll starts, and becomes the chosen car (saved) only when the player owns it,
+/// so the levels are always played with an owned car: the last owned one shown or bought. The
+/// car's sound plays when it arrives. Beside the row it shows the car's name, description and
+/// speed (<see cref="CarInfo"/>), and play (the car is owned), buy with the price (else), or
+/// premium (the premium car, until its reward is granted). The row wraps round: the neighbours
+/// of the car on show are always placed beside it.
 /// </summary>
 public sealed class CarSelector : Component
 {
@@ -40,14 +43,23 @@ public sealed class CarSelector : Component
     internal Template _prefabShop = null!;
     internal Sprite? _imageBuy;
     internal Sprite? _imageShop;
+    internal CarInfo? _info;
 
     private readonly List<ViewSelectCar> _cars = new();
+    private int _shown = -1;
 
     /// <summary>The cars on the carousel, in the order of the saved progress.</summary>
     internal IReadOnlyList<ViewSelectCar> Cars => _cars;
 
-    /// <summary>Position of the chosen car in <see cref="_cars"/>, or −1.</summary>
-    private int _index => _cars.FindIndex(car => car.Type == Game.Car);
+    /// <summary>Position of the car on show in <see cref="_cars"/>, or −1.</summary>
+    private int _index => _shown;
+
+    /// <summary>The car in the middle (or arriving there), which the buttons and the information are about.</summary>
+    internal Car? ShownCar => _shown < 0 ? null : _cars[_shown].Type;
+
+    private CarData? ShownData => ShownCar is { } type ? Array.Find(Game.CarsData, d => d.Type == type) : null;
+
+    private CarConfig? ShownConfig => ShownCar is { } type ? Array.Find(Game.CarsConfig, c => c.Type == type) : null;
 
     protected override void Awake()
     {
@@ -68,7 +80,9 @@ public sealed class CarSelector : Component
         _buttonBuy.OnClick.AddListener(OnClickBuy);
         _buttonPremium.OnClick.AddListener(OnClickPremium);
         CreateCars();
+        _shown = _cars.FindIndex(car => car.Type == Game.Car);
         PlaceCars();
+        ShowInfo();
         RefreshButtons();
     }
 
@@ -84,13 +98,14 @@ public sealed class CarSelector : Component
     /// <summary>Buys the chosen car with nuts; with too few, opens the shop and pays nothing.</summary>
     public void OnClickBuy()
     {
-        var data = Game.CarData;
+        var data = ShownData;
         if (data != null && !data.IsPurchased)
         {
-            if (Game.TryDecNuts(Game.CarConfig?.Cost ?? 0, false))
+            if (Game.TryDecNuts(ShownConfig?.Cost ?? 0, false))
             {
                 data.IsPurchased = true;
-                Game.Save();
+                // Bought means chosen (setting the choice saves the purchase with it).
+                Game.Car = data.Type;
             }
             else _prefabShop.Instantiate();
         }
@@ -120,16 +135,19 @@ public sealed class CarSelector : Component
         ChangePositionCars();
         _buttonPrev.Interactable = true;
         _buttonNext.Interactable = true;
-        bool owned = Game.CarData?.IsPurchased == true;
+        var data = ShownData;
+        bool owned = data?.IsPurchased == true;
+        // A premium car granted by its video becomes the choice as soon as it is owned.
+        if (owned && data!.Type != Game.Car) Game.Car = data.Type;
         _buttonPlay.GameObject.SetActive(owned);
-        if (Game.Car == Car.Premium)
+        if (ShownCar == Car.Premium)
         {
             _buttonPremium.GameObject.SetActive(!Game.IsPremium);
             _buttonBuy.GameObject.SetActive(false);
             return;
         }
         _buttonPremium.GameObject.SetActive(false);
-        uint cost = Game.CarConfig?.Cost ?? 0;
+        uint cost = ShownConfig?.Cost ?? 0;
         var face = _buttonBuy.GetComponent<Image>();
         if (face != null) face.Sprite = (long)Game.Nuts < cost ? _imageShop : _imageBuy;
         var price = _buttonBuy.GetComponentInChildren<Text>(includeInactive: true);
@@ -146,8 +164,10 @@ public sealed class CarSelector : Component
         _buttonBuy.GameObject.SetActive(false);
         _buttonPremium.GameObject.SetActive(false);
 
-        var target = _cars[Wrap(_index + (right ? 1 : -1))];
-        Game.Car = target.Type;
+        _shown = Wrap(_index + (right ? 1 : -1));
+        var target = _cars[_shown];
+        if (ShownData?.IsPurchased == true) Game.Car = target.Type;
+        ShowInfo();
         foreach (var car in _cars) car.StartRoutine(car.RotateWheels(right));
 
         float step = _speed * Time.FixedDeltaTime * (right ? 1f : -1f);
@@ -157,9 +177,14 @@ public sealed class CarSelector : Component
             foreach (var car in _cars) MoveBy(car.Transform, step);
         }
 
-        AudioController.PlaySound(SoundLibrary.Get(Game.CarConfig?.Sound ?? ""), 1f);
+        AudioController.PlaySound(SoundLibrary.Get(ShownConfig?.Sound ?? ""), 1f);
         foreach (var car in _cars) Still(car);
         RefreshButtons();
+    }
+
+    private void ShowInfo()
+    {
+        if (ShownConfig is { } config) _info?.Show(config);
     }
 
     private void CreateCars()

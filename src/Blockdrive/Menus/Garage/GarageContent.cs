@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Garage;
 
@@ -58,9 +59,28 @@ public static class GarageContent
         selector._buttonPrev = UiKit.IconButton("ButtonPrev", canvas, UiArt.IconLeft, Anchors.Left, new Vector2(ArrowOffsetX, ArrowY));
         selector._buttonNext = UiKit.IconButton("ButtonNext", canvas, UiArt.IconRight, Anchors.Right, new Vector2(-ArrowOffsetX, ArrowY));
         selector._buttonPlay = play;
+        play.GameObject.AddComponent<DefaultFocus>();
         selector._buttonBuy = AddPriceTag(canvas);
         selector._buttonPremium = AddPremiumTag(canvas);
+        selector._info = AddInfo(canvas);
         return selector;
+    }
+
+    /// <summary>"CarInfo" under the advert strip: the name, the description and the speed meter of the car on show.</summary>
+    private static CarInfo AddInfo(Transform canvas)
+    {
+        var panel = UiKit.Rect("CarInfo", canvas, Anchors.Top, new Vector2(0, -196), new Vector2(560, 150));
+        var info = panel.GameObject.AddComponent<CarInfo>();
+        info._name = UiKit.Label("Name", panel, "", Anchors.Top, new Vector2(0, -24), new Vector2(560, 50), 42f);
+        info._description = UiKit.Label("Description", panel, "", Anchors.Center, new Vector2(0, 2), new Vector2(560, 36), 24f);
+        info._speed = UiKit.Label("Speed", panel, "", Anchors.Bottom, new Vector2(-110, 24), new Vector2(160, 36), 26f);
+        info._speed.Alignment = Platform.Drawing.TextAlign.Right;
+        var meter = UiKit.Slider("SpeedMeter", panel, 0f, Anchors.Bottom, new Vector2(90, 24), 220f);
+        info._meter = meter;
+        meter.Interactable = false;
+        meter.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        meter.Handle!.GameObject.SetActive(false);
+        return info;
     }
 
     /// <summary>The garage interior fills the view behind the cars; its platform stands under the middle.</summary>
@@ -77,28 +97,33 @@ public static class GarageContent
     private static Button AddPriceTag(Transform canvas)
     {
         var button = UiKit.TextButton("ButtonBuy", canvas, "", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Blue);
-        NarrowLabel(button, 50f);
+        NarrowLabel(button, 50f, 100f);
         AddTagIcon(button, "Lock", UiArt.IconLock, -78f, 52f);
         AddTagIcon(button, "Nut", UiArt.IconNut, -22f, 48f);
         return button;
     }
 
+    /// <summary>The word "free" is longer than a price in most languages.</summary>
+    private const float PremiumFontSize = 34f;
+
     /// <summary>Padlock and video on an orange button: the rewarded video in the shop gives the car.</summary>
     private static Button AddPremiumTag(Transform canvas)
     {
-        var button = UiKit.TextButton("ButtonPremium", canvas, "Free", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Orange);
-        NarrowLabel(button, 56f);
+        var button = UiKit.TextButton("ButtonPremium", canvas, "", Anchors.Bottom, new Vector2(0, PriceTagY), ButtonStyle.Orange);
+        var label = LocalizedText.Bind(button, "shop.free");
+        label.FontSize = PremiumFontSize;
+        NarrowLabel(button, 54f, 116f);
         AddTagIcon(button, "Lock", UiArt.IconLock, -82f, 48f);
         AddTagIcon(button, "Video", UiArt.IconVideo, -30f, 48f);
         return button;
     }
 
-    /// <summary>Makes the button's label 100 units wide at x, leaving its left part to the icons.</summary>
-    private static void NarrowLabel(Button button, float x)
+    /// <summary>Makes the button's label that wide at x, leaving its left part to the icons.</summary>
+    private static void NarrowLabel(Button button, float x, float width)
     {
         var label = button.GameObject.Transform.Find("Label")!.GameObject.RectTransform!;
         label.AnchoredPosition = new Vector2(x, label.AnchoredPosition.Y);
-        label.SizeDelta = new Vector2(100, label.SizeDelta.Y);
+        label.SizeDelta = new Vector2(width, label.SizeDelta.Y);
     }
 
     private static void AddTagIcon(Button button, string name, string sprite, float x, float size) =>

@@ -95,6 +95,7 @@ public sealed class ButtonLevel : Component
         set
         {
             GetComponent<Animator>()?.SetBool(BoolCurrent, value);
+            if (value && GetComponentInChildren<Button>(includeInactive: true) is { } button) button.GameObject.AddComponent<DefaultFocus>();
             if (!value || _currLvlPref == null) return;
             var marker = _currLvlPref.Instantiate(Transform);
             marker.Transform.SetAsFirstSibling();

@@ -8,5 +8,8 @@ public sealed class ButtonRate : Component
 {
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
+    /// <summary>Without a store page in the configuration the button is not shown.</summary>
+    protected override void Start() => GameObject.SetActive(RateController.HasStorePage);
+
     public void OnClick() => RateController.Rate();
 }

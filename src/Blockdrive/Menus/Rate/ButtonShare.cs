@@ -21,5 +21,8 @@ public sealed class ButtonShare : Component
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
-    public void OnClick() => UrlOpener.Open(_config.Url);
+    /// <summary>Without a share page in the configuration the button is not shown.</summary>
+    protected override void Start() => GameObject.SetActive(LinkOpener.IsSet(_config.Url));
+
+    public void OnClick() => LinkOpener.Open(_config.Url);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Rate;
 
@@ -19,7 +20,8 @@ public static class RateButtons
     /// <summary>A small "Share" button named "ButtonShare": opens the share page of the "Share" configuration.</summary>
     public static Button AddShare(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var button = UiKit.TextButton("ButtonShare", parent, "Share", anchor, position, ButtonStyle.Blue, scale: 0.75f);
+        var button = UiKit.TextButton("ButtonShare", parent, "", anchor, position, ButtonStyle.Blue, scale: 0.75f);
+        LocalizedText.Bind(button, "rate.share");
         button.GameObject.AddComponent<ButtonShare>().Config = ConfigShare.Load();
         return button;
     }

@@ -40,7 +40,8 @@ internal static class RateConfigReader
     /// <summary>Reports an address the platform would refuse to open, naming the member.</summary>
     public static void CheckAddress(string name, string member, string address)
     {
-        if (UrlOpener.IsWebAddress(address)) return;
+        // Empty means no page is set: what leads there is not shown.
+        if (address.Length == 0 || UrlOpener.IsWebAddress(address)) return;
         Log.Error($"The configuration {FileOf(name)} has \"{address}\" in $.{member}, which is not an http or https address; it will not be opened.");
     }
 

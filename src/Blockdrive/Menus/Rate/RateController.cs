@@ -41,12 +41,15 @@ public static class RateController
     /// <summary>The prompt is due: not rated yet, and the condition's count has reached its goal.</summary>
     public static bool IsNeedRate => !_data.IsRate && _data.Condition.IsDone();
 
+    /// <summary>Whether the configuration names a store page to rate the game on.</summary>
+    public static bool HasStorePage => LinkOpener.IsSet(_config.GameLink);
+
     /// <summary>Rated: never ask again, then open the game's store page.</summary>
     public static void Rate()
     {
         _data.IsRate = true;
         Write();
-        UrlOpener.Open(_config.GameLink);
+        LinkOpener.Open(_config.GameLink);
     }
 
     /// <summary>Asked later: the condition starts over.</summary>

@@ -12,7 +12,8 @@ public static class RatePrompt
     /// </summary>
     public static bool ShowIfNeeded(Template prefabWindowRate)
     {
-        if (!RateController.IsNeedRate) return false;
+        // The prompt asks for a rating in the store: without a store page it is not offered.
+        if (!RateController.IsNeedRate || !RateController.HasStorePage) return false;
         prefabWindowRate.Instantiate();
         return true;
     }

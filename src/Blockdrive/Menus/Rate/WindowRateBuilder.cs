@@ -3,6 +3,7 @@ using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Rate;
 
@@ -13,8 +14,8 @@ namespace Blockdrive.Menus.Rate;
 /// </summary>
 internal static class WindowRateBuilder
 {
-    public const string Title = "Rate us";
-    public const string Question = "Enjoying the game?\nTap a star to rate it!";
+    public const string Title = "rate.title";
+    public const string Question = "rate.question";
     public const int StarCount = 5;
 
     private static readonly Vector2 StarSize = new(88, 88);
@@ -23,10 +24,11 @@ internal static class WindowRateBuilder
     public static GameObject Build(Transform? parent)
     {
         var root = WindowFrame.Create("WindowRate", parent, new Vector2(600, 420), Title, animated: true, out var panel);
-        var text = UiKit.Label("MainText", panel, Question, Anchors.Center, new Vector2(0, 76), new Vector2(520, 90), 36f);
+        var text = UiKit.Label("MainText", panel, Strings.Get(Question), Anchors.Center, new Vector2(0, 76), new Vector2(520, 90), 36f);
         text.Wrap = true;
         AddStars(panel);
-        var later = UiKit.TextButton("ButtonLater", panel, "Later", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        var later = UiKit.TextButton("ButtonLater", panel, "", Anchors.Bottom, new Vector2(0, 70), ButtonStyle.Blue);
+        LocalizedText.Bind(later, "rate.later");
         WindowBack.Attach(root, later);
         root.AddComponent<WindowRate>();
         return root;

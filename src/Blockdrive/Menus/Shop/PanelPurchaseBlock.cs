@@ -6,6 +6,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -27,14 +28,16 @@ public sealed class PanelPurchaseBlock : Component
     private Image? _image;
     private Text? _cost;
     private Text? _bonus;
+    private Text? _name;
     private Sprite? _imageBuy;
     private Sprite? _imageToShop;
     private Block _type;
 
     /// <summary>The template's settings; the panel's builder calls it while building.</summary>
-    internal void Setup(BlocksRes res, Image image, Text cost, Text bonus, Sprite imageBuy, Sprite imageToShop)
+    internal void Setup(BlocksRes res, Image image, Text cost, Text bonus, Text name, Sprite imageBuy, Sprite imageToShop)
     {
         _res = res;
+        _name = name;
         _image = image;
         _cost = cost;
         _bonus = bonus;
@@ -49,6 +52,7 @@ public sealed class PanelPurchaseBlock : Component
         {
             _type = value;
             ShowPicture(value);
+            if (_name != null) _name.Value = Strings.GetOr($"block.{value}.name", value.ToString());
             var config = ConfigOf(value);
             if (config == null) return;
             if (_cost != null) _cost.Value = config.Cost.ToString(CultureInfo.InvariantCulture);

@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -15,13 +16,14 @@ namespace Blockdrive.Menus.Shop;
 internal static class PanelPurchaseBlockBuilder
 {
     public static readonly Vector2 Size = new(160, 270);
-    public const string BonusCaption = "Bonus";
+    public const string BonusCaption = "blocks.bonus";
 
     public static GameObject Build(Transform? parent)
     {
         var card = GameObject.CreateUI("PanelPurchaseBlock", parent);
         card.RectTransform!.SizeDelta = Size;
         card.AddComponent<Image>().Color = UiPalette.CreamShade;
+        var name = UiKit.Label("Name", card.Transform, "", Anchors.Top, new Vector2(0, -20), new Vector2(150, 28), 19f);
         var image = AddPicture(card.RectTransform);
         var bonus = AddBonus(card.RectTransform);
         var button = UiKit.TextButton("ButtonBuy", card.Transform, "0", Anchors.Bottom, new Vector2(0, 42), ButtonStyle.Blue, scale: 0.6f);
@@ -29,7 +31,7 @@ internal static class PanelPurchaseBlockBuilder
         cost.GameObject.RectTransform!.AnchoredPosition += new Vector2(-16, 0);
         UiKit.Picture("Nut", button.Transform, UiArt.IconNut, Anchors.Center, new Vector2(40, 4), new Vector2(34, 34));
 
-        card.AddComponent<PanelPurchaseBlock>().Setup(BlockTemplates.Res, image, cost, bonus,
+        card.AddComponent<PanelPurchaseBlock>().Setup(BlockTemplates.Res, image, cost, bonus, name,
             SpriteLibrary.Get(UiArt.Button), SpriteLibrary.Get(UiArt.ButtonOrange));
         return card;
     }
@@ -37,7 +39,7 @@ internal static class PanelPurchaseBlockBuilder
     /// <summary>The picture fits its area, whatever the block's proportions.</summary>
     private static Image AddPicture(RectTransform card)
     {
-        var area = UiKit.Rect("Area", card, Anchors.Top, new Vector2(0, -78), new Vector2(136, 120));
+        var area = UiKit.Rect("Area", card, Anchors.Top, new Vector2(0, -88), new Vector2(136, 100));
         var picture = GameObject.CreateUI("Picture", area);
         var image = picture.AddComponent<Image>();
         image.RaycastTarget = false;
@@ -49,7 +51,7 @@ internal static class PanelPurchaseBlockBuilder
     private static Text AddBonus(RectTransform card)
     {
         var row = UiKit.Rect("Bonus", card, Anchors.Center, new Vector2(0, -30), new Vector2(150, 44));
-        UiKit.Label("Caption", row, BonusCaption, Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f);
+        UiKit.Label("Caption", row, Strings.Get(BonusCaption), Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f);
         var value = UiKit.Label("Value", row, "+0", Anchors.Center, new Vector2(22, 0), new Vector2(48, 40), 30f);
         value.Alignment = TextAlign.Right;
         UiKit.Picture("Icon", row, UiArt.IconNut, Anchors.Center, new Vector2(60, 0), new Vector2(30, 30));

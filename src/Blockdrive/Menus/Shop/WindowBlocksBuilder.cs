@@ -6,6 +6,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
 using Blockdrive.Services.Audio;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -17,8 +18,8 @@ namespace Blockdrive.Menus.Shop;
 /// </summary>
 internal static class WindowBlocksBuilder
 {
-    public const string Title = "Blocks";
-    public const string Hint = "Blocks you buy join your palette.";
+    public const string Title = "blocks.title";
+    public const string Hint = "blocks.hint";
     public const string OpenSound = "WindowOpen";
 
     private static readonly Vector2 PanelSize = new(880, 600);
@@ -32,7 +33,7 @@ internal static class WindowBlocksBuilder
         var close = UiKit.IconButton("ButtonClose", panel, UiArt.IconClose, Anchors.TopRight, new Vector2(6, -6), scale: 0.75f);
         ShopTemplates.MountCounter(panel, Anchors.TopLeft, new Vector2(176, -100));
         var list = AddList(panel);
-        UiKit.Label("Hint", panel, Hint, Anchors.Bottom, new Vector2(0, 66), new Vector2(760, 44), 28f);
+        UiKit.Label("Hint", panel, Strings.Get(Hint), Anchors.Bottom, new Vector2(0, 66), new Vector2(760, 44), 28f);
         var animations = UiKit.Rect("BuyAnimations", panel, Anchors.Center, ListCentre, Vector2.Zero);
 
         list.AddComponent<ShopBlocks>().Setup(ShopTemplates.PanelBlock, ShopTemplates.BuyBlock, animations);

@@ -4,6 +4,7 @@ using Blockdrive.Ui;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -13,8 +14,8 @@ namespace Blockdrive.Menus.Shop;
 /// </summary>
 internal static class WindowComingSoonBuilder
 {
-    public const string Title = "Coming soon";
-    public const string Message = "More levels are coming soon!";
+    public const string Title = "soon.title";
+    public const string Message = "soon.message";
     public const string SignName = "ButtonComingSoon";
 
     /// <summary>The sign's art is 100 × 120 cm; on the interface it stands at that many units.</summary>
@@ -25,9 +26,11 @@ internal static class WindowComingSoonBuilder
         var root = WindowFrame.Create("WindowComingSoon", parent, new Vector2(600, 400), Title, animated: true, out var panel);
         var close = UiKit.IconButton("ButtonClose", panel, UiArt.IconClose, Anchors.TopRight, new Vector2(6, -6), scale: 0.75f);
         UiKit.Picture("Sign", panel, "Level/Sign", Anchors.Center, new Vector2(0, 66), SignSize * 0.85f);
-        var text = UiKit.Label("MainText", panel, Message, Anchors.Center, new Vector2(0, -38), new Vector2(540, 80), 34f);
+        var text = UiKit.Label("MainText", panel, Strings.Get(Message), Anchors.Center, new Vector2(0, -38), new Vector2(540, 80), 34f);
         text.Wrap = true;
-        var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 70));
+        var ok = UiKit.TextButton("ButtonOk", panel, "", Anchors.Bottom, new Vector2(0, 70));
+        LocalizedText.Bind(ok, "common.ok");
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, close);
         root.AddComponent<WindowComingSoon>().Setup([ok, close]);

@@ -6,6 +6,7 @@ using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Shop;
 
@@ -18,12 +19,12 @@ namespace Blockdrive.Menus.Shop;
 /// </summary>
 internal static class WindowShopBuilder
 {
-    public const string Title = "Shop";
-    public const string NotAvailableText = "The shop is closed right now.\nPlease come back later.";
+    public const string Title = "shop.title";
+    public const string NotAvailableText = "shop.closed";
 
-    public const string PremiumName = "Golden racer";
-    public const string PackName = "Bag of nuts";
-    public const string PriceText = "Free";
+    public const string PremiumName = "shop.premium";
+    public const string PackName = "shop.pack";
+    public const string PriceText = "shop.free";
 
     /// <summary>What the grants give (the game's rewards): shown on the offers.</summary>
     private const int PremiumNuts = 10;
@@ -50,7 +51,7 @@ internal static class WindowShopBuilder
         AddCar(premium);
         var pack = AddOffer(body, "PanelNutsPack", "ButtonBuyNutsByAD", Purchase.MiddlePack, PackName, PackNuts, OfferX);
         AddNutPile(pack);
-        var notAvailable = UiKit.Label("BodyNotAvailable", panel, NotAvailableText, Anchors.Center, new Vector2(0, -10), new Vector2(560, 160), 36f);
+        var notAvailable = UiKit.Label("BodyNotAvailable", panel, Strings.Get(NotAvailableText), Anchors.Center, new Vector2(0, -10), new Vector2(560, 160), 36f);
         notAvailable.Wrap = true;
 
         WindowBack.Attach(root, close);
@@ -64,7 +65,7 @@ internal static class WindowShopBuilder
     {
         var card = UiKit.Rect(name, body, Anchors.Center, new Vector2(x, OfferY), OfferSize);
         card.GameObject.AddComponent<Image>().Color = UiPalette.CreamShade;
-        var desc = UiKit.Label("Desc", card, title, Anchors.Top, new Vector2(0, -34), new Vector2(280, 44), 32f);
+        var desc = UiKit.Label("Desc", card, Strings.Get(title), Anchors.Top, new Vector2(0, -34), new Vector2(280, 44), 32f);
         UiKit.Rect("Picture", card, Anchors.Center, new Vector2(0, 48), new Vector2(280, 110));
         var bonus = AddBonus(card, nuts);
         var button = AddVideoButton(card, buttonName, out var price);
@@ -85,7 +86,7 @@ internal static class WindowShopBuilder
     /// <summary>A green button with the video mark and the price ("Free").</summary>
     private static Button AddVideoButton(RectTransform card, string name, out Text price)
     {
-        var button = UiKit.TextButton(name, card, PriceText, Anchors.Bottom, new Vector2(0, 62), scale: 0.9f);
+        var button = UiKit.TextButton(name, card, Strings.Get(PriceText), Anchors.Bottom, new Vector2(0, 62), scale: 0.9f);
         price = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         var label = price.GameObject.RectTransform!;
         label.AnchoredPosition += new Vector2(26, 0);

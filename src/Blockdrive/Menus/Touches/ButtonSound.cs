@@ -1,14 +1,14 @@
-using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Services.Audio;
 
 namespace Blockdrive.Menus.Touches;
 
 /// <summary>
-/// A button that switches the program's global audio pause (nothing sounds, no playback time
-/// passes) on and off, its picture showing the state. The pause is never saved, so it lasts until
-/// the program ends; the sound switch of the settings window is a separate setting it leaves alone.
+/// A button that switches the game's one sound setting (<see cref="AudioController.setSoundOn"/>,
+/// stored), its picture showing the state. The settings window's switch is the same setting, so
+/// the picture is read again whenever the button is shown.
 /// </summary>
 public sealed class ButtonSound : Component
 {
@@ -19,7 +19,7 @@ public sealed class ButtonSound : Component
 
     public void OnClick()
     {
-        AudioListener.Pause = !AudioListener.Pause;
+        AudioController.setSoundOn(!AudioController.isSoundOn());
         ShowState();
     }
 
@@ -29,9 +29,14 @@ public sealed class ButtonSound : Component
         ShowState();
     }
 
+    protected override void OnEnable()
+    {
+        if (_image != null) ShowState();
+    }
+
     private void ShowState()
     {
-        _image.Sprite = AudioListener.Pause ? _spriteOff : _spriteOn;
+        _image.Sprite = AudioController.isSoundOn() ? _spriteOn : _spriteOff;
         _image.SetNativeSize();
     }
 }

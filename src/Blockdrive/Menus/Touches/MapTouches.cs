@@ -5,6 +5,7 @@ using Blockdrive.GameState;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Touches;
 
@@ -16,7 +17,7 @@ namespace Blockdrive.Menus.Touches;
 /// </summary>
 internal static class MapTouches
 {
-    public const string TipText = "Tap a level to play";
+    public const string TipText = "map.tip";
 
     /// <summary>Share of the content's sideways movement the far clouds follow.</summary>
     public const float FarCloudsFactor = 0.5f;
@@ -65,7 +66,7 @@ internal static class MapTouches
     {
         var at = MapPath.NodeAt(0) - new Vector2(0, TipBelowNode);
         var tip = UiKit.Picture("Tip", content, TouchesArt.TipBubble, Anchors.Left, at);
-        UiKit.Label("Text", tip.Transform, TipText, Anchors.Center, new Vector2(0, -TipTextDrop), TipTextSize, TipFontSize);
+        UiKit.Label("Text", tip.Transform, Strings.Get(TipText), Anchors.Center, new Vector2(0, -TipTextDrop), TipTextSize, TipFontSize);
         tip.GameObject.AddComponent<TipsClose>();
     }
 }

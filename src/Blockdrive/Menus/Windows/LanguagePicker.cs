@@ -33,7 +33,7 @@ public sealed class LanguagePicker : Component
     /// <summary>Each language by its own name, so a player who cannot read the current one still finds theirs.</summary>
     public static string NameOf(SystemLanguage? language) => language switch
     {
-        null => "System",
+        null => Localization.Strings.Get("settings.system"),
         SystemLanguage.English => "English",
         SystemLanguage.Russian => "Русский",
         SystemLanguage.German => "Deutsch",
@@ -55,6 +55,7 @@ public sealed class LanguagePicker : Component
     {
         _index = (_index + 1) % Choices.Length;
         SystemInfo.StoreLanguage(Current);
+        Localization.Strings.Refresh();
         Refresh();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -21,7 +22,7 @@ internal static class LanguageRowBuilder
     {
         panel.SizeDelta += new Vector2(0, Height);
         var row = UiKit.Rect("Language", panel, Anchors.Top, new Vector2(0, top), new Vector2(500, Height));
-        UiKit.Label("Label", row, "Language", Anchors.Left, new Vector2(100, 0), new Vector2(200, 60));
+        LocalizedText.Bind(UiKit.Label("Label", row, "", Anchors.Left, new Vector2(80, 0), new Vector2(160, 60), SettingsRows.LabelFontSize), "settings.language");
         var button = UiKit.TextButton("ButtonLanguage", row, "", Anchors.Right, new Vector2(-PickerSize.X / 2, 0), ButtonStyle.Blue);
         button.GameObject.RectTransform!.SizeDelta = PickerSize;
         var label = button.Transform.Find("Label")!.GameObject.GetComponent<Platform.UI.Text>()!;

@@ -2,6 +2,7 @@ using Blockdrive.Core.Scenes;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Scenes;
 using Blockdrive.Platform.Store;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -12,7 +13,7 @@ namespace Blockdrive.Menus.Windows;
 /// </summary>
 public static class StoreNotice
 {
-    public const string Text = "Progress is not saved this time: prefs.json could not be read, so it is left untouched.";
+    public const string Text = "notice.storeUnreadable";
 
     [LoadHook(LoadTime.BeforeFirstScene)]
     public static void Install()
@@ -24,7 +25,7 @@ public static class StoreNotice
         {
             if (!Enum.IsDefined(typeof(TypeScene), scene.Name)) return;
             scenes.Loaded -= Show;
-            WindowTemplates.Message.Instantiate().GetComponent<WindowMessage>()?.SetText(Text);
+            WindowTemplates.Message.Instantiate().GetComponent<WindowMessage>()?.SetText(Strings.Get(Text));
         }
         scenes.Loaded += Show;
     }

@@ -3,6 +3,7 @@ using Blockdrive.Animations;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -29,7 +30,7 @@ public static class WindowFrame
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         UiKit.Blocker("Dim", root.Transform, UiPalette.WindowDim);
         panel = UiKit.Panel(PanelName, root.Transform, panelSize, Anchors.Center, Vector2.Zero).GameObject.RectTransform!;
-        if (title != null) UiKit.Header("Header", panel, title);
+        if (title != null) LocalizedText.Bind(UiKit.Header("Header", panel, title), title);
         if (animated) WindowAnimation.Attach(root, PanelName);
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Host;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
@@ -11,6 +12,6 @@ internal static class WindowSettingsVersion
     public const string Name = "LabelVersion";
 
     public static void AddTo(Transform panel) =>
-        UiKit.Label(Name, panel, $"Version {ProgramVersion.Text}", Anchors.BottomLeft, new Vector2(110, 34), new Vector2(180, 28),
-            fontSize: 18, color: UiPalette.Ink.WithAlpha(0.6f));
+        LocalizedText.Bind(UiKit.Label(Name, panel, "", Anchors.BottomLeft, new Vector2(110, 34), new Vector2(180, 28),
+            fontSize: 18, color: UiPalette.Ink.WithAlpha(0.6f)), "settings.version", ProgramVersion.Text);
 }

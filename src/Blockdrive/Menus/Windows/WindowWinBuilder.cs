@@ -2,13 +2,15 @@ using Blockdrive.Menus.Back;
 using System.Numerics;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.UI;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Menus.Windows;
 
 /// <summary>Builds the win window: title, the bonus "+N" with the nut, and OK.</summary>
 internal static class WindowWinBuilder
 {
-    public const string Title = "Level complete!";
+    public const string Title = "win.title";
 
     public static GameObject Build(Transform? parent)
     {
@@ -20,7 +22,9 @@ internal static class WindowWinBuilder
         var value = UiKit.Label("Value", bonus, "+0", Anchors.Center, new Vector2(-86, 0), new Vector2(200, 76), 64f);
         value.Alignment = Platform.Drawing.TextAlign.Right;
         UiKit.Picture("Icon", bonus, UiArt.IconNut, Anchors.Center, new Vector2(56, 0), new Vector2(72, 72));
-        var ok = UiKit.TextButton("ButtonOk", panel, "OK", Anchors.Bottom, new Vector2(0, 72));
+        var ok = UiKit.TextButton("ButtonOk", panel, "", Anchors.Bottom, new Vector2(0, 72));
+        LocalizedText.Bind(ok, "common.ok");
+        ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, ok);
         var window = root.AddComponent<WindowWin>();

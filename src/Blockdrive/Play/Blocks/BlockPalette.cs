@@ -41,6 +41,7 @@ public static class BlockPalette
     private const float AddButtonScale = 0.92f;
     private const float AddButtonWidth = 112f * AddButtonScale;
     private const float AddButtonGap = 16f;
+    private const float HintArrowSize = 80f;
 
     /// <summary>The picture area inside Slot.svg (112 × 112): x 14..98, y 14..96 from the bottom.</summary>
     private static readonly Vector2 SlotAreaMin = new(14f / 112f, 14f / 112f);
@@ -70,6 +71,7 @@ public static class BlockPalette
         root.AddComponent<Image>().Sprite = SpriteLibrary.Get("UI/PaletteBar");
         root.AddComponent<ScalerDrag>();
         root.AddComponent<FadeWhileDragging>();
+        root.AddComponent<PaletteDropZone>();
 
         var tray = GameObject.CreateUI("Tray", root.Transform).RectTransform!;
         tray.Stretch();
@@ -77,6 +79,7 @@ public static class BlockPalette
         var addButton = BuildAddButton(tray);
         var content = BuildScrollView(tray, addButton);
 
+        root.AddComponent<DragUpHint>()._arrow = BuildHintArrow(root.Transform);
         var hand = BuildHand(root.Transform, content);
         var help = root.AddComponent<HelpHand>();
         help.handObj = hand;
@@ -121,6 +124,13 @@ public static class BlockPalette
         button.GameObject.AddComponent<WindowsUI>();
         button.OnClick.AddListener(() => ShopTemplates.Blocks.Instantiate());
         return button.GameObject;
+    }
+
+    /// <summary>The arrow of the drag hint: hidden until a pull turns into a scroll, never hit by the pointer.</summary>
+    private static Transform BuildHintArrow(Transform root)
+    {
+        var arrow = UiKit.Picture("HintArrow", root, UiArt.IconUp, Vector2.Zero, Vector2.Zero, new Vector2(HintArrowSize));
+        return arrow.Transform;
     }
 
     private static HelpHandMove BuildHand(Transform root, Transform content)

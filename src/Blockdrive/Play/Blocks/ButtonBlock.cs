@@ -21,6 +21,9 @@ public sealed class ButtonBlock : Component, IPointerDownHandler
     /// <summary>A block was pulled out of the palette; the layout takes it over.</summary>
     public static readonly TypeEvent<LevelBlock> EventAddBlock = new();
 
+    /// <summary>A press on this button became a scroll and then left the palette: the player meant to pull a block out, too flatly.</summary>
+    public static readonly TypeEvent<ButtonBlock> EventDragTooFlat = new();
+
     /// <summary>Squared pointer travel, in screen pixels, after which the press is decided.</summary>
     public const float SqrDrag = 40f;
 
@@ -50,6 +53,9 @@ public sealed class ButtonBlock : Component, IPointerDownHandler
         }
     }
 
+    /// <summary>The area that holds the button's block picture (the picture itself is fitted into it every frame).</summary>
+    internal Transform? Picture => _image?.Transform.Parent;
+
     /// <summary>The template's settings; the palette builder calls it while building.</summary>
     internal void Setup(Image image, BlocksRes res)
     {
@@ -71,7 +77,20 @@ public sealed class ButtonBlock : Component, IPointerDownHandler
             travel = Pointer.Position - start;
         }
         // |dy ÷ dx| < tangent, written without the division: a purely vertical travel is vertical.
-        if (MathF.Abs(travel.Y) < ScrollAngleTangent * MathF.Abs(travel.X)) yield break;
+        if (MathF.Abs(travel.Y) < ScrollAngleTangent * MathF.Abs(travel.X))
+        {
+            // A scroll; a finger that goes on out of the palette wanted a block.
+            while (Pointer.Held)
+            {
+                if (!PaletteDropZone.Holds(Pointer.Position))
+                {
+                    EventDragTooFlat.Register(this);
+                    yield break;
+                }
+                yield return Wait.Frame;
+            }
+            yield break;
+        }
         if (_res?[_type] is { } entry) EventAddBlock.Register(entry.Prefab);
     }
 }

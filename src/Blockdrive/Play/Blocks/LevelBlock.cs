@@ -31,6 +31,9 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     /// <summary>A block started (true) or stopped (false) following the pointer.</summary>
     public static readonly TypeEvent<bool> EventMoveItem = new();
 
+    /// <summary>A drag left a block on the level: the block, where it stood before (its world position), and whether the drag brought it out of the palette.</summary>
+    public static readonly TypeEvent<LevelBlock, Vector3, bool> EventPlaced = new();
+
     private const float VolumeBeginDrag = 1f;
     private const float VolumeEndDrag = 0.5f;
     private const float VolumeBonus = 1f;
@@ -100,7 +103,7 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
         _soundEndDrag = soundEndDrag;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => StartRoutine(Drag());
+    public void OnPointerDown(PointerEventData eventData) => StartRoutine(Drag(fromPalette: false));
 
     /// <summary>Pays the bonus at the car's first touch of the run.</summary>
     public void OnCollisionEnter2D(Collider2D other)
@@ -139,7 +142,7 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
     {
         ShowGlow(!_locked);
         ShowLock(_mode == Level.State.Edit);
-        StartRoutine(Drag());
+        StartRoutine(Drag(fromPalette: true));
         _bonus = BonusOf(_type);
     }
 
@@ -151,20 +154,31 @@ public sealed class LevelBlock : Component, IPointerDownHandler, ICollisionEnter
 
     /// <summary>
     /// Follows the pointer while it is held (checked first, so a drag that starts with the pointer
-    /// up ends in the same frame); the drop outside the band removes the block.
+    /// up ends in the same frame); the drop outside the band, or over the palette, removes the
+    /// block. A routine that starts with the pointer up (a block the level placed, on its first
+    /// frame) judges where the block stands in the same frame, silently: nothing was dragged.
     /// </summary>
-    private IEnumerator Drag()
+    /// <param name="fromPalette">The routine of the block's first frame: a held pointer there has just pulled it out of the palette.</param>
+    private IEnumerator Drag(bool fromPalette)
     {
         if (_locked || _mode == Level.State.Game) yield break;
-        AudioController.PlaySound(_soundBeginDrag, VolumeBeginDrag);
         EventMoveItem.Register(true);
+        if (!Pointer.Held)
+        {
+            if (IsBeyondBand()) GameObject.Destroy(GameObject);
+            EventMoveItem.Register(false);
+            yield break;
+        }
+        AudioController.PlaySound(_soundBeginDrag, VolumeBeginDrag);
+        var from = Transform.Position;
         while (Pointer.Held)
         {
             yield return Wait.Frame;
             FollowPointer();
-            TintGlow(IsInsideBand());
+            TintGlow(IsInsideBand() && !PaletteDropZone.Holds(Pointer.Position));
         }
-        if (IsBeyondBand()) GameObject.Destroy(GameObject);
+        if (IsBeyondBand() || PaletteDropZone.Holds(Pointer.Position)) GameObject.Destroy(GameObject);
+        else EventPlaced.Register(this, from, fromPalette);
         EventMoveItem.Register(false);
         AudioController.PlaySound(_soundEndDrag, VolumeEndDrag);
     }

@@ -1,17 +1,16 @@
+using Blockdrive.Input;
 using Blockdrive.Platform.Core;
-using Blockdrive.Platform.Input;
 
 namespace Blockdrive.Play.Cars;
 
 /// <summary>
-/// Holds the move button on its object while one of its keys is held (desktop driving). It only
-/// runs while the button is shown, which is in Game mode.
+/// Holds the move button on its object while its drive action is held (keys, d-pad, stick or
+/// trigger, as the player bound them). It only runs while the button is shown, which is in Game mode.
 /// </summary>
 public sealed class ButtonMoveKeys : Component
 {
     // Authored in the scene.
-    internal Key _key = Key.None;
-    internal Key _alternateKey = Key.None;
+    internal GameAction _action = GameAction.DriveRight;
 
     private ButtonMove? _button;
     private bool _holding;
@@ -20,7 +19,7 @@ public sealed class ButtonMoveKeys : Component
 
     protected override void Update()
     {
-        bool held = Pointer.GetKey(_key) || Pointer.GetKey(_alternateKey);
+        bool held = Controls.Held(_action);
         if (held == _holding || _button == null) return;
         _holding = held;
         if (held) _button.Hold();

@@ -110,8 +110,14 @@ public sealed class Engine : Component
             AudioController.PlayAmbient(_soundMotor, 0.1f);
             return;
         }
+        // The joints keep their motor until the next run's routine sets it after its first step:
+        // a run ended with a key held would lurch the next one.
+        _useMotor = false;
         for (int i = 0; i < _wheels.Length; i++)
+        {
+            _wheels[i].UseMotor = false;
             if (_wheels[i].ConnectedBody is { } wheel) wheel.Transform.LocalPosition = _positionWheels[i];
+        }
         AudioController.StopAmbient(_soundMotor);
     }
 

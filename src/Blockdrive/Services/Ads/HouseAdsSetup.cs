@@ -4,6 +4,7 @@ using Blockdrive.Platform;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Host.HouseAds;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Services.Ads;
 
@@ -18,6 +19,8 @@ public static class HouseAdsSetup
     public static HouseAdHost Install(Runtime runtime, string? adsOption = null)
     {
         var config = AdsConfigReader.Load();
+        // The host is made before the first scene: its words follow the language the game speaks already.
+        Strings.Refresh();
         return HouseAdHost.Install(runtime, Settings(config, HouseAdFill.Resolve(adsOption)));
     }
 
@@ -31,12 +34,12 @@ public static class HouseAdsSetup
             VideoSeconds = house.VideoSeconds,
             Adverts = Adverts(house.Adverts),
             Look = Look(house.Look),
-            AdMark = house.AdMark,
-            CountdownFormat = house.Countdown,
-            ActionLabel = house.Action,
-            QuitQuestion = house.QuitQuestion,
-            YesLabel = house.Yes,
-            NoLabel = house.No,
+            AdMark = Strings.Resolve(house.AdMark),
+            CountdownFormat = Strings.Resolve(house.Countdown),
+            ActionLabel = Strings.Resolve(house.Action),
+            QuitQuestion = Strings.Resolve(house.QuitQuestion),
+            YesLabel = Strings.Resolve(house.Yes),
+            NoLabel = Strings.Resolve(house.No),
         };
     }
 
@@ -69,7 +72,7 @@ public static class HouseAdsSetup
         Wheel = Art(advert.Wheel),
         WheelCentres = WheelCentres(advert),
         WheelDiameter = advert.WheelSize,
-        Headline = advert.Headline,
+        Headline = Strings.Resolve(advert.Headline),
         Background = CardColour(advert),
     };
 

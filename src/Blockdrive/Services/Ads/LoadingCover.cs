@@ -3,10 +3,11 @@ using Blockdrive.Menus;
 using Blockdrive.Ui;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Services.Ads;
 
-/// <summary>The cover shown while the program starts: the sky, the logo with the game's name, and "Loading…". Built hidden.</summary>
+/// <summary>The cover shown while the program starts: the sky, the logo with the game's name, and Strings.Get("ads.loading"). Built hidden.</summary>
 internal static class LoadingCover
 {
     private const float LogoScale = 0.8f;
@@ -17,7 +18,7 @@ internal static class LoadingCover
         var cover = UiKit.Blocker("Loading", parent, Color.White);
         cover.Sprite = SpriteLibrary.Get(UiArt.Sky);
         UiKit.Logo("Logo", cover.Transform, MainScene.GameName, Anchors.Center, new Vector2(0, 60), LogoScale);
-        UiKit.Label("Text", cover.Transform, "Loading…", Anchors.Center, new Vector2(0, -230), new Vector2(400, 50), 34);
+        UiKit.Label("Text", cover.Transform, Strings.Get("ads.loading"), Anchors.Center, new Vector2(0, -230), new Vector2(400, 50), 34);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

@@ -5,6 +5,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Routines;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Platform.Store;
 
 namespace Blockdrive.Services.Audio;
 
@@ -13,20 +14,33 @@ namespace Blockdrive.Services.Audio;
 /// with one music source, the looping ambient sources (at most one per clip) and short-lived
 /// one-shot sources. Music plays as cyclic lists of clips: the component on the host starts the
 /// list's next clip on the frame after the current one ended. A list of one clip loops on its
-/// source instead, so it joins without a gap. The sound switch mutes through the listener's volume.
+/// source instead, so it joins without a gap. The sound switch mutes through the listener's volume;
+/// the music volume scales the music source, the effects volume every one-shot and ambient sound.
+/// The three settings are stored, each under a key of its own (<see cref="KeySound"/>,
+/// <see cref="KeyMusicVolume"/>, <see cref="KeyEffectsVolume"/>, the volumes in percent), and
+/// read back when the host is made.
 /// </summary>
 public sealed class AudioController : Component
 {
     public const string HostName = "AudioController";
     public const string NullSoundWarning = "Try play null sound.";
 
+    /// <summary>Preference keys of the sound settings: the switch (1 on, 0 off) and the volumes (0..100).</summary>
+    public const string KeySound = "Sound";
+    public const string KeyMusicVolume = "MusicVolume";
+    public const string KeyEffectsVolume = "EffectsVolume";
+
     private static readonly List<ListMusicConfig> _lists = new();
     private static readonly List<AudioSource> _ambients = new();
+    private static readonly List<float> _ambientVolumes = new();
     private static GameObject? _gameObject;
     private static AudioController? _host;
     private static AudioSource? _music;
     private static ListMusicConfig? _currentList;
     private static bool soundOn = true;
+    private static float _musicVolume = 1f;
+    private static float _effectsVolume = 1f;
+    private static bool _ambientsPaused;
     private static Runtime? _hostRuntime;
 
     internal static AudioSource? MusicSource => _music;
@@ -43,13 +57,19 @@ public sealed class AudioController : Component
         if (HasHost) return;
         _lists.Clear();
         _ambients.Clear();
+        _ambientVolumes.Clear();
+        _ambientsPaused = false;
         _currentList = null;
-        soundOn = true;
         _hostRuntime = Runtime.Current;
         _gameObject = new GameObject(HostName);
         GameObject.DontDestroyOnLoad(_gameObject);
         _music = _gameObject.AddComponent<AudioSource>();
         _host = _gameObject.AddComponent<AudioController>();
+        soundOn = Prefs.GetInt(KeySound, 1) != 0;
+        AudioListener.Volume = soundOn ? 1f : 0f;
+        _musicVolume = StoredVolume(KeyMusicVolume);
+        _effectsVolume = StoredVolume(KeyEffectsVolume);
+        _music.Volume = _musicVolume;
     }
 
     /// <summary>Plays one clip as music, looping, unless it is what plays already.</summary>
@@ -85,7 +105,7 @@ public sealed class AudioController : Component
         Init();
         var source = _gameObject!.AddComponent<AudioSource>();
         source.Clip = clip;
-        source.Volume = volume;
+        source.Volume = volume * _effectsVolume;
         source.Play();
         _host!.StartRoutine(DestroyAfter(source, clip.Length));
     }
@@ -98,20 +118,25 @@ public sealed class AudioController : Component
         if (FindAmbient(clip) != null) return;
         var source = _gameObject!.AddComponent<AudioSource>();
         source.Loop = true;
-        source.Volume = Math.Clamp(volume, 0f, 1f);
+        float clamped = Math.Clamp(volume, 0f, 1f);
+        source.Volume = clamped * _effectsVolume;
         source.Clip = clip;
         source.Play();
+        if (_ambientsPaused) source.Pause();
         _ambients.Add(source);
+        _ambientVolumes.Add(clamped);
     }
 
     /// <summary>Stops and removes the looping source of the clip, if there is one.</summary>
     public static void StopAmbient(AudioClip? clip)
     {
         Init();
-        _ambients.RemoveAll(static source => source.IsDestroyed);
+        DropDestroyedAmbients();
         var ambient = FindAmbient(clip);
         if (ambient == null) return;
-        _ambients.Remove(ambient);
+        int index = _ambients.IndexOf(ambient);
+        _ambients.RemoveAt(index);
+        _ambientVolumes.RemoveAt(index);
         GameObject.Destroy(ambient);
     }
 
@@ -121,12 +146,60 @@ public sealed class AudioController : Component
         return soundOn;
     }
 
-    /// <summary>Mutes (false) or unmutes (true) all sound through the listener's volume; not remembered across runs.</summary>
+    /// <summary>Mutes (false) or unmutes (true) all sound through the listener's volume, and stores the choice.</summary>
     public static void setSoundOn(bool on)
     {
         Init();
         AudioListener.Volume = on ? 1f : 0f;
         soundOn = on;
+        Prefs.SetInt(KeySound, on ? 1 : 0);
+        Prefs.Save();
+    }
+
+    /// <summary>The music's volume, 0..1 (stored in percent); 1 unless the player set another.</summary>
+    public static float MusicVolume
+    {
+        get
+        {
+            Init();
+            return _musicVolume;
+        }
+        set
+        {
+            Init();
+            _musicVolume = StoreVolume(KeyMusicVolume, value);
+            _music!.Volume = _musicVolume;
+        }
+    }
+
+    /// <summary>The volume of every sound effect and ambient loop, 0..1 (stored in percent); 1 unless the player set another.</summary>
+    public static float EffectsVolume
+    {
+        get
+        {
+            Init();
+            return _effectsVolume;
+        }
+        set
+        {
+            Init();
+            _effectsVolume = StoreVolume(KeyEffectsVolume, value);
+            DropDestroyedAmbients();
+            for (int i = 0; i < _ambients.Count; i++) _ambients[i].Volume = _ambientVolumes[i] * _effectsVolume;
+        }
+    }
+
+    /// <summary>Holds (true) or resumes (false) every ambient loop where it stands; loops started meanwhile start held.</summary>
+    public static void PauseAmbients(bool paused)
+    {
+        Init();
+        _ambientsPaused = paused;
+        DropDestroyedAmbients();
+        foreach (var source in _ambients)
+        {
+            if (paused) source.Pause();
+            else source.UnPause();
+        }
     }
 
     protected override void Update()
@@ -134,6 +207,25 @@ public sealed class AudioController : Component
         if (_currentList == null || _music!.IsPlaying) return;
         _music.Clip = _currentList.Next();
         _music.Play();
+    }
+
+    private static float StoredVolume(string key) => Math.Clamp(Prefs.GetInt(key, 100), 0, 100) / 100f;
+
+    private static float StoreVolume(string key, float value)
+    {
+        int percent = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f);
+        Prefs.SetInt(key, percent);
+        return percent / 100f;
+    }
+
+    private static void DropDestroyedAmbients()
+    {
+        for (int i = _ambients.Count - 1; i >= 0; i--)
+        {
+            if (!_ambients[i].IsDestroyed) continue;
+            _ambients.RemoveAt(i);
+            _ambientVolumes.RemoveAt(i);
+        }
     }
 
     private static bool HasHost => _gameObject is { IsDestroyed: false } && _hostRuntime == Runtime.Current;

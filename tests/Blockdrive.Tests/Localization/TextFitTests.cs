@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Blockdrive.Core.Scenes;
+using Blockdrive.Desktop.Rendering;
+using Blockdrive.Input;
+using Blockdrive.Localization;
+using Blockdrive.Menus.Back;
+using Blockdrive.Menus.LevelMap;
+using Blockdrive.Menus.Rate;
+using Blockdrive.Menus.Shop;
+using Blockdrive.Menus.Windows;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Device;
+using Blockdrive.Platform.UI;
+using Blockdrive.Tests.Scenes;
+
+namespace Blockdrive.Tests.Localization;
+
+/// <summary>
+/// Every text fits, in every language: each string table holds every key of the English one, keeps
+/// its placeholders and uses only letters the game's font draws; and every screen and window, laid
+/// out in each language and measured with the game's typeface, has no text wider or taller than
+/// its control.
+/// </summary>
+public sealed partial class TextFitTests
+{
+    /// <summary>Pixels a text may pass its rectangle by (rounding of the glyph advances).</summary>
+    private const float Tolerance = 1f;
+
+    public static TheoryData<string> Languages => new(Strings.Codes);
+
+    private static readonly SystemLanguage[] LanguageOf =
+        [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.German, SystemLanguage.French, SystemLanguage.Spanish, SystemLanguage.Portuguese];
+
+    [FontTheory]
+    [MemberData(nameof(Languages))]
+    public void A_table_has_every_key_keeps_its_placeholders_and_uses_only_letters_the_font_draws(string code)
+    {
+        using var metrics = FontMetrics.Open(out _)!;
+        var english = Strings.Table(Strings.English);
+        var table = Strings.Table(code);
+        var problems = new List<string>();
+        foreach (var (key, text) in english)
+        {
+            if (!table.TryGetValue(key, out var translated)) problems.Add($"{key}: missing");
+            else if (!Placeholders(text).SetEquals(Placeholders(translated))) problems.Add($"{key}: placeholders differ from English");
+        }
+        foreach (var (key, text) in table)
+        {
+            if (!english.ContainsKey(key)) problems.Add($"{key}: not in the English table");
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value != '\n' && !metrics.Has(rune.Value)) problems.Add($"{key}: the font has no \"{rune}\" (U+{rune.Value:X4})");
+        }
+        Assert.True(problems.Count == 0, $"{code}.json:\n" + string.Join("\n", problems));
+    }
+
+    [FontTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_screen_and_window_fits_its_texts(string code)
+    {
+        using var metrics = FontMetrics.Open(out _)!;
+        var measure = new FontMeasure(metrics);
+        var problems = new List<string>();
+        SystemInfo.LanguageOverride = LanguageOf[Array.IndexOf(Strings.Codes, code)];
+        try
+        {
+            using (var first = new GameRun(consented: false))
+                Check(first, "Main, consent panel", measure, problems);
+
+            using var run = new GameRun(ads: "fill");
+            Assert.Equal(code, Strings.Language);
+            Check(run, "Main", measure, problems);
+            Open(run, WindowTemplates.Settings);
+            Check(run, "Settings", measure, problems);
+            Open(run, WindowControlsBuilder.Template);
+            Check(run, "Controls", measure, problems);
+            CloseAll(run);
+            BackKey.GoBack();
+            run.StepSeconds(0.5f);
+            Check(run, "Main, exit dialog", measure, problems);
+            BackKey.GoBack();
+
+            Show(run, "Cars");
+            for (int car = 0; car < Blockdrive.GameState.Game.CarsConfig.Length; car++)
+            {
+                Check(run, $"Garage, car {car + 1}", measure, problems);
+                run.Tap("Canvas/ButtonNext");
+                run.StepSeconds(0.6f);
+            }
+            Open(run, ShopTemplates.Shop);
+            Check(run, "Shop", measure, problems);
+            CloseAll(run);
+
+            Show(run, "Map");
+            Check(run, "Map", measure, problems);
+            Open(run, MapTemplates.WindowCompletePreviousLevelsFirst);
+            Check(run, "Locked level", measure, problems);
+            CloseAll(run);
+            Open(run, ShopTemplates.ComingSoon);
+            Check(run, "Coming soon", measure, problems);
+            CloseAll(run);
+
+            Show(run, "Level");
+            Check(run, "Level, building", measure, problems);
+            Open(run, WindowTemplates.LevelSettings);
+            Check(run, "Level settings", measure, problems);
+            CloseAll(run);
+            Open(run, ShopTemplates.Blocks);
+            Check(run, "Block shop", measure, problems);
+            CloseAll(run);
+            Open(run, RateTemplates.WindowRate);
+            Check(run, "Rate", measure, problems);
+            CloseAll(run);
+            Open(run, WindowTemplates.Message);
+            Check(run, "Message", measure, problems);
+            CloseAll(run);
+            Open(run, WindowTemplates.Message).GetComponent<WindowMessage>()!.SetText(Strings.Get(StoreNotice.Text));
+            Check(run, "Unreadable store notice", measure, problems);
+            CloseAll(run);
+            Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(true);
+            Check(run, "No video notice", measure, problems);
+            Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(false);
+            Blockdrive.Play.Level.EventSwitchMode.Register(Blockdrive.Play.Level.State.Game);
+            run.StepSeconds(0.5f);
+            Check(run, "Level, driving", measure, problems);
+            var win = Open(run, WindowTemplates.Win);
+            win.GetComponent<WindowWin>()!.Bonus = 120;
+            run.StepSeconds(1f);
+            Check(run, "Won level", measure, problems);
+        }
+        finally
+        {
+            SystemInfo.LanguageOverride = null;
+        }
+        Assert.True(problems.Count == 0, $"{code}:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>Every shown text of every root: wider or taller than its rectangle is a problem.</summary>
+    private static void Check(GameRun run, string where, FontMeasure measure, List<string> problems)
+    {
+        var texts = new List<Text>();
+        foreach (var root in run.Runner.Runtime.Scenes.AllRoots())
+            if (!root.IsDestroyed && root.ActiveInHierarchy) root.GetComponentsInChildren(texts);
+        int shown = 0;
+        foreach (var text in texts)
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Value) || text.GameObject.RectTransform == null) continue;
+            shown++;
+            var (box, lines, widest, height) = text.LayOut(measure);
+            if (widest > box.Width + Tolerance || height > box.Height + Tolerance)
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{where}: {PathOf(text.GameObject)} \"{string.Join(" / ", lines)}\" is {widest:0} × {height:0} px in {box.Width:0} × {box.Height:0}"));
+        }
+        if (shown == 0) problems.Add($"{where}: no text was shown");
+    }
+
+    private static GameObject Open(GameRun run, Blockdrive.Platform.Templates.Template template)
+    {
+        var window = template.Instantiate();
+        run.StepSeconds(1f);
+        return window;
+    }
+
+    private static void CloseAll(GameRun run)
+    {
+        while (WindowBack.Topmost is { } window && window.Close()) run.StepSeconds(0.6f);
+        run.StepSeconds(0.3f);
+    }
+
+    private static void Show(GameRun run, string scene)
+    {
+        SwitcherScene.EventSwitch.Register(scene);
+        run.StepUntilShown(scene);
+        run.StepSeconds(0.5f);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join("/", names);
+    }
+
+    private static HashSet<string> Placeholders(string text) => PlaceholderPattern().Matches(text).Select(m => m.Value).ToHashSet();
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex PlaceholderPattern();
+}
