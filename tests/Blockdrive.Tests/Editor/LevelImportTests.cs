@@ -112,12 +112,16 @@ public sealed class LevelImportTests : IDisposable
         using var game = new ShelfRun(_folder);
         var hostile = LevelEdits.Empty("../../../../prefs.json", "/etc/passwd") with { };
         var text = LevelLayoutWriter.Write(hostile);
+        var data = Path.Combine(_folder, "data");
+        string[] Entries() => Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories)
+            .Where(e => !e.StartsWith(Path.Combine(data, LevelShelf.FolderName))).Order().ToArray();
+        var before = Entries();
         for (int i = 0; i < 2; i++) LevelImports.Import(LevelImport.FromCode(ShareCode.Encode(text), out var p), p, null);
 
         var levels = Path.Combine(_folder, "data", LevelShelf.FolderName);
         Assert.Equal(["level-0001.json", "level-0002.json"], Directory.GetFiles(levels).Select(f => Path.GetFileName(f)!).Order().ToArray());
         Assert.All(Directory.GetFiles(levels), f => Assert.Equal(text, File.ReadAllText(f)));
-        Assert.Equal(["levels", "prefs.json"], Directory.GetFileSystemEntries(Path.Combine(_folder, "data")).Select(f => Path.GetFileName(f)!).Order().ToArray());
+        Assert.Equal(before, Entries());
         Assert.Contains("you already have it", MyLevelsList.Pending);
     }
 
