@@ -106,6 +106,7 @@ public sealed class Level : Component
         int newCount = _level.CollectedStars.Count;
         int oldCount = data.CollectedStars.Count;
         PlayedLevel.Current?.Finished?.Invoke(_level.CollectedStars.ToList(), _level.CountStars);
+        var saved = data.CollectedStars;
         data.CollectedStars = new List<int>(_level.CollectedStars);
         int nuts = PlayedLevel.Current != null ? 0 : _nutsFromBlocks + Game.FactorNutsForStar * (newCount - oldCount);
         // Marked before the payout's save, so one write holds the stars, the nuts and the completion.
@@ -113,8 +114,10 @@ public sealed class Level : Component
         Game.IncNuts((uint)Math.Max(0, nuts), false);
         Game.Save();
         var window = _prefabCanvasWin?.Instantiate()?.GetComponent<WindowWin>();
-        if (window != null) window.Bonus = nuts;
-        if (window != null) RequestNativeAd(window.GameObject);
+        if (window == null) return;
+        window.Bonus = nuts;
+        window.ShowStars(newCount, CountNew(_level.CollectedStars, saved));
+        RequestNativeAd(window.GameObject);
     }
 
     /// <summary>When the win window has gone: count a completed level, then the rate prompt if it is due, else the map.</summary>
@@ -138,6 +141,15 @@ public sealed class Level : Component
         if (active) return;
         WindowRate.EventActive.Unsubscribe(OnActiveWindowRate);
         SwitcherScene.EventSwitch.Register(nameof(TypeScene.Map));
+    }
+
+    /// <summary>Stars of the run that the level had not saved before.</summary>
+    private static int CountNew(IReadOnlyList<int> run, List<int> saved)
+    {
+        int count = 0;
+        foreach (int star in run)
+            if (!saved.Contains(star)) count++;
+        return count;
     }
 
     /// <summary>A native advert beside the win window; a level started straight from the command line has no advertising manager and shows none.</summary>

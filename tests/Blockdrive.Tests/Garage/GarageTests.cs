@@ -170,7 +170,7 @@ public sealed class GarageTests : IDisposable
         var cake = Game.CarsConfig.Single(c => c.Type == Car.Cake);
         Assert.Equal("Cake", _run.Get("Canvas/CarInfo/Name").GetComponent<Text>()!.Value);
         Assert.Equal(cake.Desc, _run.Get("Canvas/CarInfo/Description").GetComponent<Text>()!.Value);
-        Assert.Equal("Speed 24", _run.Get("Canvas/CarInfo/Speed").GetComponent<Text>()!.Value);
+        Assert.Equal(Blockdrive.Localization.Strings.Format("garage.speed", "24"), _run.Get("Canvas/CarInfo/Speed").GetComponent<Text>()!.Value);
         float fastest = Game.CarsConfig.Max(c => c.Speed);
         Assert.Equal(24f / fastest, _run.Get("Canvas/CarInfo/SpeedMeter").GetComponent<Slider>()!.Value, 3);
 

@@ -18,7 +18,7 @@ public sealed class LinkNoticeTests
         // Headless there is no browser to open.
         run.Tap("Canvas/ButtonRate");
         var text = run.Get("WindowMessage/Panel/MainText").GetComponent<Blockdrive.Platform.UI.Text>()!.Value;
-        Assert.Equal(string.Format(LinkOpener.FailedText, Page), text);
+        Assert.Equal(Blockdrive.Localization.Strings.Format(LinkOpener.FailedKey, Page), text);
 
         run.Runner.Runtime.Scenes.LoadNow("Main");
         run.Runner.Step();

@@ -73,9 +73,9 @@ public static class GarageContent
         var info = panel.GameObject.AddComponent<CarInfo>();
         info._name = UiKit.Label("Name", panel, "", Anchors.Top, new Vector2(0, -24), new Vector2(560, 50), 42f);
         info._description = UiKit.Label("Description", panel, "", Anchors.Center, new Vector2(0, 2), new Vector2(560, 36), 24f);
-        info._speed = UiKit.Label("Speed", panel, "", Anchors.Bottom, new Vector2(-110, 24), new Vector2(160, 36), 26f);
+        info._speed = UiKit.Label("Speed", panel, "", Anchors.Bottom, new Vector2(-130, 24), new Vector2(220, 36), 24f);
         info._speed.Alignment = Platform.Drawing.TextAlign.Right;
-        var meter = UiKit.Slider("SpeedMeter", panel, 0f, Anchors.Bottom, new Vector2(90, 24), 220f);
+        var meter = UiKit.Slider("SpeedMeter", panel, 0f, Anchors.Bottom, new Vector2(110, 24), 220f);
         info._meter = meter;
         meter.Interactable = false;
         meter.GameObject.GetComponent<Image>()!.RaycastTarget = false;

@@ -40,6 +40,7 @@ public sealed class ButtonLevel : Component
     private Template? _currLvlPref;
     private int _index;
     private bool _chosen;
+    private Image[] _savedStars = [];
 
     /// <summary>
     /// The locked look given to <see cref="Back"/>: the node picture with the padlock, so a locked
@@ -75,6 +76,13 @@ public sealed class ButtonLevel : Component
     /// <summary>Played when the full-complete mark is revealed.</summary>
     public AudioClip? SoundFullComplete { get => _soundFullComplete; set => _soundFullComplete = value; }
 
+    /// <summary>The slots under the button that show the level's saved stars (0 to their number), in every look.</summary>
+    public Image[] SavedStarSlots { get => _savedStars; set => _savedStars = value; }
+
+    public Sprite? SavedStarLit { get; set; }
+
+    public Sprite? SavedStarEmpty { get; set; }
+
     /// <summary>The marker placed behind the current level.</summary>
     public Template? CurrentLevelMarker { get => _currLvlPref; set => _currLvlPref = value; }
 
@@ -86,6 +94,7 @@ public sealed class ButtonLevel : Component
         {
             _index = value;
             if (GetComponentInChildren<Text>(includeInactive: true) is { } number) number.Value = (value + 1).ToString();
+            ShowSavedStars();
         }
     }
 
@@ -100,6 +109,12 @@ public sealed class ButtonLevel : Component
             var marker = _currLvlPref.Instantiate(Transform);
             marker.Transform.SetAsFirstSibling();
         }
+    }
+
+    private void ShowSavedStars()
+    {
+        int saved = _index >= 0 && _index < Game.LevelsData.Length ? Game.LevelsData[_index].CollectedStars.Count : 0;
+        for (int i = 0; i < _savedStars.Length; i++) _savedStars[i].Sprite = i < saved ? SavedStarLit : SavedStarEmpty;
     }
 
     public void Close(int index)

@@ -13,7 +13,8 @@ namespace Blockdrive.Menus.LevelMap;
 /// <summary>
 /// Builds one level button: the node ("Node", which takes the click) in the open look, the
 /// completed mark over it (shown), the full-complete mark over that (hidden), the number on top,
-/// and the burst of stars for the reveal. Each look is its own picture, so locked, open, completed
+/// the burst of stars for the reveal, and "SavedStars" under the node (the saved stars, lit, of
+/// three, in every look). Each look is its own picture, so locked, open, completed
 /// and full differ by shape (padlock, plain, check badge, star badge), not by colour alone.
 /// </summary>
 internal static class ButtonLevelBuilder
@@ -32,6 +33,17 @@ internal static class ButtonLevelBuilder
 
     private const float NumberFontSize = 40f;
 
+    /// <summary>"SavedStars": three small star slots under the node, the middle one a little lower (a smile).</summary>
+    private static Image[] AddSavedStars(Transform root)
+    {
+        var row = UiKit.Rect("SavedStars", root, Anchors.Center, new Vector2(0, -66), new Vector2(110, 36));
+        var slots = new Image[3];
+        for (int i = 0; i < slots.Length; i++)
+            slots[i] = UiKit.Picture("Star" + (i + 1), row, UiArt.IconStarEmpty, Anchors.Center,
+                new Vector2((i - 1) * 34f, i == 1 ? -4f : 0f), new Vector2(32, 32));
+        return slots;
+    }
+
     public static GameObject Build(Transform? parent)
     {
         var root = UiKit.Rect("ButtonLevel", parent!, Anchors.Left, Vector2.Zero, NodeSize).GameObject;
@@ -49,7 +61,12 @@ internal static class ButtonLevelBuilder
         stars.Settings = ParticleEffects.StarBurst(SpriteLibrary.Get(UiArt.IconStar));
         stars.GameObject.AddComponent<PlaySoundOnEmitParticlySystem>()._sound = SoundLibrary.Get(SparkleSound);
 
+        var saved = AddSavedStars(root.Transform);
+
         var button = root.AddComponent<ButtonLevel>();
+        button.SavedStarSlots = saved;
+        button.SavedStarLit = SpriteLibrary.Get(UiArt.IconStar);
+        button.SavedStarEmpty = SpriteLibrary.Get(UiArt.IconStarEmpty);
         button.Back = node;
         button.MaterialClose = SpriteLibrary.Get(MapArt.LevelLocked);
         button.CompleteMark = complete.GameObject;

@@ -1,3 +1,4 @@
+using Blockdrive.Localization;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Host;
@@ -13,7 +14,8 @@ namespace Blockdrive.Menus.Rate;
 /// </summary>
 public static class LinkOpener
 {
-    public const string FailedText = "The browser could not be opened. The page is:\n{0}";
+    /// <summary>The notice's key in the string tables; {0} is the address.</summary>
+    public const string FailedKey = "link.failed";
     private const float NoticeFontSize = 26f;
 
     public static bool IsSet(string? address) => !string.IsNullOrWhiteSpace(address);
@@ -26,7 +28,7 @@ public static class LinkOpener
             return;
         }
         if (UrlOpener.Open(address)) return;
-        ShowNotice(string.Format(FailedText, address));
+        ShowNotice(Strings.Format(FailedKey, address!));
     }
 
     private static void ShowNotice(string text)

@@ -2,6 +2,7 @@ using Blockdrive.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Platform.Animation;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Menus.Windows;
@@ -19,8 +20,12 @@ public sealed class WindowWin : Component
     /// <summary>True when the window opens, false when it has hidden and destroyed itself.</summary>
     public static readonly TypeEvent<bool> EventActive = new();
 
+    /// <summary>Star slots the window shows, whatever the level holds.</summary>
+    public const int StarCount = 3;
+
     private Button? _buttonOk;
     private GameObject? _panelBonus;
+    private Image[] _starSlots = [];
 
     public Button? ButtonOk { get => _buttonOk; set => _buttonOk = value; }
 
@@ -40,6 +45,29 @@ public sealed class WindowWin : Component
             }
             var text = _panelBonus.GetComponentInChildren<Text>(includeInactive: true);
             if (text != null) text.Value = "+" + value;
+        }
+    }
+
+    /// <summary>The star slots, left to right; each has a hidden "New" mark among its children.</summary>
+    public Image[] StarSlots { get => _starSlots; set => _starSlots = value; }
+
+    public Sprite? StarLit { get; set; }
+
+    public Sprite? StarEmpty { get; set; }
+
+    /// <summary>
+    /// The run's stars: the first <paramref name="held"/> slots lit, the last
+    /// <paramref name="fresh"/> of those (new to the level) marked "New"; the rest empty.
+    /// </summary>
+    public void ShowStars(int held, int fresh)
+    {
+        held = Math.Clamp(held, 0, _starSlots.Length);
+        fresh = Math.Clamp(fresh, 0, held);
+        for (int i = 0; i < _starSlots.Length; i++)
+        {
+            var slot = _starSlots[i];
+            slot.Sprite = i < held ? StarLit : StarEmpty;
+            if (slot.Transform.Find("New") is { } mark) mark.GameObject.SetActive(i >= held - fresh && i < held);
         }
     }
 
