@@ -39,6 +39,8 @@ public sealed class WindowControls : Component
     protected override void Awake()
     {
         WindowsUI.EventActive.Register(this, true);
+        // The advert beside the settings would cover this wide window.
+        Services.Ads.NativeExpressAd.CloseNativeExpressAd();
         foreach (var action in ControlBindings.Actions)
             for (int slot = 0; slot < SlotsPerAction; slot++)
             {
