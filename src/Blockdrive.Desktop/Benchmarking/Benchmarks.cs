@@ -26,6 +26,7 @@ public static class Benchmarks
                 "draw" => DrawBenchmark.Run(),
                 "startup" => [StartupBenchmark.Run()],
                 "scenes" => Menus.SceneChangeBenchmark.Run(),
+                "window-scenes" => WindowScenesBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
                 _ => null,
             };
@@ -37,7 +38,7 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, startup, level N, window-level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, window-scenes, startup, level N, window-level N.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blockdrive.Core.Scenes;
+using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -19,14 +20,15 @@ namespace Blockdrive.Menus;
 /// </summary>
 public static class SceneChangeBenchmark
 {
-    /// <summary>One measured change: the button tapped, the scenes and the frames it took.</summary>
-    public readonly record struct Hop(string From, string To, string Button, int Frames)
+    /// <summary>One measured change: the button tapped, the scenes, the frames it took and their seconds.</summary>
+    public readonly record struct Hop(string From, string To, string Button, int Frames, float Seconds)
     {
-        public float Seconds => Frames * HeadlessRunner.FrameSeconds;
-
         public override string ToString() =>
             $"{From} -> {To} ({Button}): {Frames} frames, {Seconds.ToString("0.00", CultureInfo.InvariantCulture)} s";
     }
+
+    /// <summary>What the road is played on: the engine, the input it reads, one frame, and the seconds the frames took.</summary>
+    public sealed record Player(Runtime Runtime, HeadlessInput Input, Action Frame, Func<double> Seconds);
 
     private const int MaxFrames = 1200;
 
@@ -59,23 +61,61 @@ public static class SceneChangeBenchmark
         return runner;
     }
 
-    /// <summary>Plays the road on a game booted at the start menu (see <see cref="Boot"/>).</summary>
+    /// <summary>Plays the road on a game booted headless at the start menu (see <see cref="Boot"/>): frames of 1/60 s.</summary>
     public static IReadOnlyList<Hop> Measure(HeadlessRunner runner)
     {
+        int frames = 0;
+        return Measure(new Player(runner.Runtime, runner.Input, () => { runner.Step(); frames++; }, () => frames * HeadlessRunner.FrameSeconds));
+    }
+
+    /// <summary>Plays the road on a game at the start menu, past its loading cover, through the given player.</summary>
+    public static IReadOnlyList<Hop> Measure(Player player)
+    {
+        var scenes = player.Runtime.Scenes;
+        int frame = 0;
         int loadedFrame = -1;
-        runner.Runtime.Scenes.Loaded += _ => loadedFrame = runner.Frame;
+        scenes.Loaded += _ => loadedFrame = frame;
+        void Step()
+        {
+            player.Frame();
+            frame++;
+        }
+        bool StepUntil(Func<bool> condition)
+        {
+            for (int i = 0; i < MaxFrames; i++)
+            {
+                if (condition()) return true;
+                Step();
+            }
+            return condition();
+        }
+        void Tap(GameObject target)
+        {
+            var at = Canvas.CanvasToScreen(target.RectTransform!.WorldRect.Center);
+            player.Input.PointerDown(at);
+            Step();
+            player.Input.PointerUp(at);
+            Step();
+        }
+
         var hops = new List<Hop>();
         foreach (var (to, button) in Road)
         {
-            string from = runner.Runtime.Scenes.Active.Name;
-            if (button.StartsWith("WindowWin", StringComparison.Ordinal)) WinTheLevel(runner);
-            Tap(runner, Find(runner, button) ?? throw new InvalidOperationException($"No '{button}' in '{from}'."));
-            int tapped = runner.Frame;
+            string from = scenes.Active.Name;
+            if (button.StartsWith("WindowWin", StringComparison.Ordinal))
+            {
+                // Arrives at the finish as the car would, and waits for the win window to open.
+                Finish.EventCome.Register();
+                for (int i = 0; i < 60; i++) Step();
+            }
+            Tap(Find(player.Runtime, button) ?? throw new InvalidOperationException($"No '{button}' in '{from}'."));
+            int tapped = frame;
+            double tappedAt = player.Seconds();
             loadedFrame = -1;
-            if (!runner.StepUntil(() => TakesInput(runner, to, loadedFrame), MaxFrames))
+            if (!StepUntil(() => loadedFrame >= 0 && frame > loadedFrame && scenes.Active.Name == to && !IsLocked(player.Runtime)))
                 throw new InvalidOperationException($"'{to}' did not take input within {MaxFrames} frames of the tap on '{button}'.");
-            hops.Add(new Hop(from, to, button[(button.LastIndexOf('/') + 1)..], runner.Frame - tapped));
-            runner.Step(30);
+            hops.Add(new Hop(from, to, button[(button.LastIndexOf('/') + 1)..], frame - tapped, (float)(player.Seconds() - tappedAt)));
+            for (int i = 0; i < 30; i++) Step();
         }
         return hops;
     }
@@ -90,26 +130,13 @@ public static class SceneChangeBenchmark
         return lines;
     }
 
-    private static bool TakesInput(HeadlessRunner runner, string scene, int loadedFrame) =>
-        loadedFrame >= 0 && runner.Frame > loadedFrame && runner.Runtime.Scenes.Active.Name == scene && !IsLocked(runner);
+    private static bool IsLocked(Runtime runtime) =>
+        Find(runtime, SceneSwitcherBuilder.Name + "/Lock") is { ActiveSelf: true };
 
-    private static bool IsLocked(HeadlessRunner runner) =>
-        Find(runner, SceneSwitcherBuilder.Name + "/Lock") is { ActiveSelf: true };
-
-    /// <summary>Arrives at the finish as the car would, and waits for the win window to open.</summary>
-    private static void WinTheLevel(HeadlessRunner runner)
-    {
-        Finish.EventCome.Register();
-        runner.Step(60);
-    }
-
-    private static void Tap(HeadlessRunner runner, GameObject target) =>
-        runner.Tap(Canvas.CanvasToScreen(target.RectTransform!.WorldRect.Center));
-
-    private static GameObject? Find(HeadlessRunner runner, string path)
+    private static GameObject? Find(Runtime runtime, string path)
     {
         var parts = path.Split('/', 2);
-        foreach (var root in runner.Runtime.Scenes.AllRoots())
+        foreach (var root in runtime.Scenes.AllRoots())
         {
             if (root.Name != parts[0] || root.IsDestroyed) continue;
             if (parts.Length == 1) return root;

@@ -117,6 +117,13 @@ public sealed partial class TextFitTests
             Open(run, WindowTemplates.Message).GetComponent<WindowMessage>()!.SetText(Strings.Get(StoreNotice.Text));
             Check(run, "Unreadable store notice", measure, problems);
             CloseAll(run);
+            foreach (var card in Blockdrive.Play.Explain.ExplainCards.All)
+            {
+                Open(run, Blockdrive.Play.Explain.WindowCardBuilder.Template).GetComponent<Blockdrive.Play.Explain.WindowCard>()!.Show(card);
+                run.Runner.Step();
+                Check(run, $"Card {card}", measure, problems);
+                CloseAll(run);
+            }
             Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(true);
             Check(run, "No video notice", measure, problems);
             Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(false);

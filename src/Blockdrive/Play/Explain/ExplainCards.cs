@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Localization;
 using Blockdrive.Platform.Core;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Hazards;
@@ -13,21 +14,11 @@ public static class ExplainCards
     /// <summary>Every card, in the order a level shows those it holds.</summary>
     public static readonly ExplainCard[] All = Enum.GetValues<ExplainCard>();
 
-    public static string Title(ExplainCard card) => card switch
-    {
-        ExplainCard.FrozenStar => "Frozen stars",
-        ExplainCard.MovingStar => "Moving stars",
-        ExplainCard.Barrel => "Barrels",
-        _ => "Locked blocks",
-    };
+    /// <summary>The card's title in the player's language (string table key <c>card.NAME.title</c>).</summary>
+    public static string Title(ExplainCard card) => Strings.Get($"card.{card}.title");
 
-    public static string Line(ExplainCard card) => card switch
-    {
-        ExplainCard.FrozenStar => "Frozen stars break when you hit them twice.",
-        ExplainCard.MovingStar => "Moving stars never stop: start when yours comes by.",
-        ExplainCard.Barrel => "A barrel explodes at the car's touch and throws the car.",
-        _ => "A block with a padlock stays where it is: build around it.",
-    };
+    /// <summary>The card's line in the player's language (string table key <c>card.NAME.line</c>).</summary>
+    public static string Line(ExplainCard card) => Strings.Get($"card.{card}.line");
 
     /// <summary>Whether the level's layout holds the card's thing.</summary>
     public static bool Holds(ExplainCard card, LevelConfig layout) => card switch

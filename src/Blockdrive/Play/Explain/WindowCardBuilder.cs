@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Localization;
 using Blockdrive.Menus.Back;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
@@ -20,7 +21,8 @@ public static class WindowCardBuilder
         var picture = UiKit.Rect("Picture", panel, Anchors.Center, new Vector2(0, 70), new Vector2(440, 160));
         var line = UiKit.Label("Line", panel, "", Anchors.Center, new Vector2(0, -52), new Vector2(520, 80), 32f);
         line.Wrap = true;
-        var ok = UiKit.TextButton("ButtonOk", panel, "Got it", Anchors.Bottom, new Vector2(0, 72));
+        var ok = UiKit.TextButton("ButtonOk", panel, "", Anchors.Bottom, new Vector2(0, 72));
+        LocalizedText.Bind(ok, "card.ok");
         ok.GameObject.AddComponent<DefaultFocus>();
 
         WindowBack.Attach(root, ok);
