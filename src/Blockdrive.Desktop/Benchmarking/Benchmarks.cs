@@ -25,6 +25,7 @@ public static class Benchmarks
                 "window-level" => [WindowLevelBenchmark.Run(Count(arguments, 0))],
                 "draw" => DrawBenchmark.Run(),
                 "startup" => [StartupBenchmark.Run()],
+                "stress" => [StressBenchmark.Run(), WindowStressBenchmark.Run()],
                 "scenes" => Menus.SceneChangeBenchmark.Run(),
                 "window-scenes" => WindowScenesBenchmark.Run(),
                 "store" => [StoreBenchmark.Run(dataDir ?? Directory.CreateTempSubdirectory("blockdrive-store-").FullName, Count(arguments, 200))],
@@ -38,7 +39,7 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, window-scenes, startup, level N, window-level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, window-scenes, startup, stress, level N, window-level N.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);

@@ -75,6 +75,25 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the world x, y and rotation at once, z staying where it is: what setting
+    /// <see cref="Position"/> and then <see cref="Rotation"/> does, with one conversion and one
+    /// invalidation of the subtree (the physics glue writes every moving body each step).
+    /// </summary>
+    public void SetPlanePose(Vector2 position, float rotation)
+    {
+        float z = Position.Z;
+        var local = position;
+        if (Parent != null)
+        {
+            local = Parent.InverseTransformPoint(position);
+            z -= Parent.Position.Z;
+            rotation -= Parent.Rotation;
+        }
+        _localRotation = rotation;
+        LocalPosition = new Vector3(local, z);
+    }
+
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {

@@ -72,8 +72,7 @@ internal sealed class BodyLink
         if (position == _bodyPosition && angle == _bodyAngle) return;
         _bodyPosition = position;
         _bodyAngle = angle;
-        Transform.Position = new System.Numerics.Vector3(position.X, position.Y, Transform.Position.Z);
-        Transform.Rotation = angle * PhysicsUnits.RadiansToDegrees;
+        Transform.SetPlanePose(new System.Numerics.Vector2(position.X, position.Y), angle * PhysicsUnits.RadiansToDegrees);
         Written = true;
     }
 

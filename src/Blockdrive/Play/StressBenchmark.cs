@@ -1,0 +1,35 @@
+using System.Globalization;
+using Blockdrive.Platform.Audio;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Headless;
+using Blockdrive.Platform.Physics;
+using Blockdrive.Platform.Store;
+
+namespace Blockdrive.Play;
+
+/// <summary>
+/// The headless half of <c>--bench stress</c>: a level with <see cref="StressPile"/>'s blocks in it,
+/// its physics step timed against bare Aether stepping a copy of the same world.
+/// </summary>
+public static class StressBenchmark
+{
+    public const int Level = 0;
+    private const int WarmUpSteps = 50;
+    private const int Rounds = 10;
+    private const int StepsPerRound = 50;
+
+    public static string Run()
+    {
+        using var runner = new HeadlessRunner(PreferenceStore.InMemory());
+        var renderer = new HeadlessRenderer();
+        DrawPass.Install(runner.Runtime, renderer, renderer);
+        GameHost.Install(runner.Runtime, new HeadlessAudioOutput(), "nofill");
+        GameHost.Boot(runner.Runtime, Level);
+        runner.Step(5);
+        StressPile.Build();
+        runner.Step(2);
+        var (ours, raw, bodies) = RawWorldComparison.Measure(WarmUpSteps, Rounds, StepsPerRound);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stress: {StressPile.Blocks} blocks piled in level {Level} ({bodies} bodies): physics ours {ours:0} us/step, raw Aether {raw:0} us/step on the same world, ratio {ours / raw:0.00}");
+    }
+}
