@@ -7,6 +7,7 @@ using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Stars;
 using Blockdrive.Play.Hazards;
 using Blockdrive.LevelFormat;
+using Blockdrive.Worlds;
 
 namespace Blockdrive.Play;
 
@@ -14,7 +15,8 @@ namespace Blockdrive.Play;
 /// Turns a checked <see cref="LevelLayout"/> into the level's layout template: a root with its
 /// <see cref="LevelConfig"/>, the terrain, the decorations, the start point, the finish, the stars
 /// (in file order, which is their identity in the saved progress) and the items node that holds
-/// the movable items, the barrels and the blocks.
+/// the movable items, the barrels and the blocks. The world gives the terrain its colours and swaps
+/// its own pictures in for the decorations the file names (a meadow tree becomes a cactus).
 /// </summary>
 public static class LevelLayoutBuilder
 {
@@ -22,10 +24,10 @@ public static class LevelLayoutBuilder
     public const int ItemOrder = 5;
 
     /// <param name="groundColliders">False leaves the ground without colliders (the editor's view, which nothing drives on).</param>
-    public static Template Build(string name, LevelLayout layout, bool groundColliders = true) =>
-        new(name, parent => BuildLayout(layout, parent, groundColliders));
+    public static Template Build(string name, LevelLayout layout, World? world = null, bool groundColliders = true) =>
+        new(name, parent => BuildLayout(layout, world ?? WorldCatalog.Meadow, parent, groundColliders));
 
-    private static GameObject BuildLayout(LevelLayout layout, Transform? parent, bool groundColliders)
+    private static GameObject BuildLayout(LevelLayout layout, World world, Transform? parent, bool groundColliders)
     {
         var root = new GameObject("Layout", parent);
         var config = root.AddComponent<LevelConfig>();
@@ -33,12 +35,12 @@ public static class LevelLayoutBuilder
         config._removeBand = layout.RemoveBand;
 
         var terrain = new GameObject("Terrain", root.Transform);
-        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, groundColliders);
+        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, world.Terrain, groundColliders);
         config._lowestGround = LowestGround(layout);
         AddWorldEnds(layout.Camera, config._lowestGround, terrain.Transform);
 
         var decorations = new GameObject("Decorations", root.Transform);
-        foreach (var decoration in layout.Decorations) AddDecoration(decoration, decorations.Transform);
+        foreach (var decoration in layout.Decorations) AddDecoration(decoration, world.Decoration(decoration.Sprite), decorations.Transform);
 
         var start = new GameObject("StartPoint", root.Transform);
         start.Transform.LocalPosition = new Vector3(layout.Car, 0f);
@@ -86,12 +88,12 @@ public static class LevelLayoutBuilder
         }
     }
 
-    private static void AddDecoration(LevelLayout.Decoration decoration, Transform parent)
+    private static void AddDecoration(LevelLayout.Decoration decoration, string sprite, Transform parent)
     {
-        var go = new GameObject(decoration.Sprite, parent);
+        var go = new GameObject(sprite, parent);
         go.Transform.LocalPosition = new Vector3(decoration.Base + new Vector2(0f, decoration.Height * 0.5f), 0f);
         var picture = go.AddComponent<SpriteRenderer>();
-        picture.Sprite = SpriteLibrary.Get(decoration.Sprite);
+        picture.Sprite = SpriteLibrary.Get(sprite);
         picture.SetHeight(decoration.Height);
         picture.FlipX = decoration.Flip;
         picture.SortingOrder = DecorationOrder;

@@ -17,11 +17,12 @@ using Blockdrive.Play.Explain;
 using Blockdrive.Play.Rescue;
 using Blockdrive.Services.Audio;
 using Blockdrive.Localization;
+using Blockdrive.Worlds;
 
 namespace Blockdrive.Play;
 
 /// <summary>
-/// The play scene: the sky and the hills behind the level, the level controller (made last, so
+/// The play scene: the sky and the two parallax layers of the level's world behind the level, the level controller (made last, so
 /// everything it talks to exists) with the layout under its first child, and the interface: back
 /// to the map and settings at the top left, the mode button at the top right (the flag drives, the
 /// hammer builds), the block palette along the bottom in Edit mode and the two hold buttons in
@@ -34,10 +35,12 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create(music: null);
-        var sky = AddLayer("Sky", UiArt.Sky, -300);
+        // A player's own level is built in the meadow, so it stands in the meadow too.
+        var world = PlayedLevel.Current != null ? WorldCatalog.Meadow : WorldCatalog.For(Game.Level);
+        var sky = AddLayer("Sky", world.Sky, -300);
         sky.CoverView = true;
-        var far = AddLayer("HillsFar", UiArt.HillsFar, -200);
-        var near = AddLayer("HillsNear", UiArt.HillsNear, -100);
+        var far = AddLayer("HillsFar", world.LayerFar, -200);
+        var near = AddLayer("HillsNear", world.LayerNear, -100);
 
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
@@ -50,10 +53,10 @@ public static class LevelScene
         AddKeyboardPlay(canvas, palette);
         AddTryAgainNotice(canvas);
 
-        undo._history = BuildController(far, near);
+        undo._history = BuildController(world, far, near);
     }
 
-    private static EditHistory BuildController(ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    private static EditHistory BuildController(World world, ParallaxLayer hillsFar, ParallaxLayer hillsNear)
     {
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
@@ -61,8 +64,8 @@ public static class LevelScene
         level._prefabCanvasWin = WindowTemplates.Win;
         level._prefabWindowRate = RateTemplates.WindowRate;
         level._prefabsCar = CarTemplates.All;
-        level._musicEditMode = SoundLibrary.Get("MusicEdit");
-        level._musicGameMode = SoundLibrary.Get("MusicGame");
+        level._musicEditMode = SoundLibrary.Get(world.MusicEdit);
+        level._musicGameMode = SoundLibrary.Get(world.MusicGame);
         root.AddComponent<RunRescue>()._level = level;
         root.AddComponent<ExplainOnce>()._level = level;
         var fit = root.AddComponent<LevelCamera>();

@@ -59,6 +59,12 @@ public sealed class SynthesizerTests : IDisposable
     [InlineData("MusicEdit")]
     [InlineData("MusicGame")]
     [InlineData("MusicMap")]
+    [InlineData("MusicDesertEdit")]
+    [InlineData("MusicDesertGame")]
+    [InlineData("MusicSnowEdit")]
+    [InlineData("MusicSnowGame")]
+    [InlineData("MusicCityEdit")]
+    [InlineData("MusicCityGame")]
     public void ShippedLoopsJoinWithoutAClickOrOffset(string name)
     {
         var samples = Shipped.Value.Clips[name].Samples;

@@ -19,12 +19,14 @@ internal sealed class MenuRun : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("blockdrive-menu-data-").FullName;
     private readonly string _assets = GameBoot.LinkShippedAssets("blockdrive-menu-assets-", "Game.json", "Rate.json");
 
-    public MenuRun(int levels = 5, string? rateConfig = null, string? storedRate = null, string firstScene = "Main")
+    public MenuRun(int levels = 5, string? rateConfig = null, string? storedRate = null, string firstScene = "Main",
+        string? storedGame = null)
     {
         FirstScene = firstScene;
         File.WriteAllText(Path.Combine(_assets, "Game.json"), GameConfig(levels));
         File.WriteAllText(Path.Combine(_assets, "Rate.json"), rateConfig ?? File.ReadAllText(Path.Combine(_shippedAssets, "Rate.json")));
         if (storedRate != null) Seed("Rate", storedRate);
+        if (storedGame != null) Seed("Game", storedGame);
         AssetFolder.Root = _assets;
         Runner = Start();
     }

@@ -12,7 +12,8 @@ namespace Blockdrive.Menus.LevelMap;
 
 /// <summary>
 /// The level map on the scene's canvas: a meadow that scrolls sideways ("Scroll/Content") with one
-/// button per configured level along a dotted path ("Level1", "Level2", … numbered as shown), the
+/// button per configured level along a dotted path ("Level1", "Level2", … numbered as shown) through
+/// the four worlds, each named where it begins (<see cref="MapWorlds"/>), the
 /// <see cref="Map"/> that gives them their looks, the coming-soon sign after the last level
 /// ("Scroll/Content/ButtonComingSoon"), and the buttons back to the start menu ("ButtonBack"), to
 /// the shop (the nuts counter "CounterNuts"), to rate ("ButtonRate") and to share ("ButtonShare").
@@ -36,6 +37,7 @@ public static class MapContent
         var content = scroll.Content!;
         AddMeadow(content);
         AddPathDots(content, count);
+        MapWorlds.Build(content, count);
         var map = scroll.GameObject.AddComponent<Map>();
         map.ScrollView = scroll;
         map.Levels = AddLevels(content, count);
