@@ -132,8 +132,13 @@ public sealed partial class TextFitTests
             Check(run, "Level, driving", measure, problems);
             var win = Open(run, WindowTemplates.Win);
             win.GetComponent<WindowWin>()!.Bonus = 120;
+            // Every star new: its "new" tag shows under it.
+            foreach (var star in win.GetComponent<WindowWin>()!.StarSlots) star.Transform.Find("New")?.GameObject.SetActive(true);
             run.StepSeconds(1f);
             Check(run, "Won level", measure, problems);
+            CloseAll(run);
+            Open(run, Blockdrive.Services.Push.PushTemplates.Window);
+            Check(run, "Notification", measure, problems);
         }
         finally
         {
@@ -159,6 +164,9 @@ public sealed partial class TextFitTests
                     $"{where}: {PathOf(text.GameObject)} \"{string.Join(" / ", lines)}\" is {widest:0} × {height:0} px in {box.Width:0} × {box.Height:0}"));
         }
         if (shown == 0) problems.Add($"{where}: no text was shown");
+        // A key no table has shows as the key itself, and the tables say so once.
+        foreach (var entry in Blockdrive.Platform.Logging.Log.Entries)
+            if (entry.Text.StartsWith("No text for", StringComparison.Ordinal) && !problems.Contains(entry.Text)) problems.Add(entry.Text);
     }
 
     private static GameObject Open(GameRun run, Blockdrive.Platform.Templates.Template template)
