@@ -139,6 +139,13 @@ public sealed partial class TextFitTests
             CloseAll(run);
             Open(run, Blockdrive.Services.Push.PushTemplates.Window);
             Check(run, "Notification", measure, problems);
+            CloseAll(run);
+            var host = (Blockdrive.Platform.Host.HouseAds.HouseAdHost)Blockdrive.Platform.Host.HostBridge.CurrentActivity!;
+            Assert.True(run.Runner.StepUntil(() => host.IsRewardVideoReady, 900), "The rewarded video did not load.");
+            host.Call("showRewardAd");
+            run.StepSeconds(1f);
+            Assert.True(host.IsVideoShown);
+            Check(run, "Rewarded video", measure, problems);
         }
         finally
         {
