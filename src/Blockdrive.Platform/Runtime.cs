@@ -60,6 +60,12 @@ public sealed class Runtime
 
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
+    /// <summary>
+    /// When set, every frame lasts exactly this long whatever the clock says (a run being recorded
+    /// plays at a steady rate, so playing its input back gives the same run); null follows the clock.
+    /// </summary>
+    public float? SteadyFrameSeconds { get; set; }
+
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class
@@ -81,6 +87,7 @@ public sealed class Runtime
     /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
     {
+        if (SteadyFrameSeconds is { } steady) seconds = steady;
         BeginFrame(seconds);
         RunFixedSteps(seconds);
 
