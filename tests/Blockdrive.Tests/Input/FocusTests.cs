@@ -11,13 +11,6 @@ public sealed class FocusTests
 {
     private static GameObject? Focused => InputDriver.Current!.Navigator.Focused?.GameObject;
 
-    private static void Tap(GameRun run, Key key)
-    {
-        run.Runner.Key(key, down: true);
-        run.Runner.Step();
-        run.Runner.Key(key, down: false);
-        run.Runner.Step();
-    }
 
     private static bool Under(GameObject go, string rootName)
     {
@@ -34,21 +27,22 @@ public sealed class FocusTests
         Assert.Equal("ButtonPlay", Focused?.Name);
         Assert.False(InputDriver.Current!.RingVisible); // the mouse player sees no ring
 
-        Tap(run, Key.Up);
+        run.PressKey(Key.Up);
         Assert.True(InputDriver.Current.RingVisible);
         Assert.StartsWith("ButtonS", Focused!.Name); // the settings or the sound button above
-        while (Focused!.Name != "ButtonSettings") Tap(run, Key.Left);
-        Tap(run, Key.Enter);
+        for (int i = 0; i < 3 && Focused!.Name != "ButtonSettings"; i++) run.PressKey(Key.Left);
+        Assert.Equal("ButtonSettings", Focused!.Name);
+        run.PressKey(Key.Enter);
         run.StepSeconds(1f);
         Assert.True(Under(Focused!, "WindowSettings"));
 
         foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up, Key.Tab, Key.Tab, Key.Right })
         {
-            Tap(run, key);
+            run.PressKey(key);
             Assert.True(Under(Focused!, "WindowSettings"), $"after {key} the focus is on {Focused!.Name}");
         }
 
-        Tap(run, Key.Escape);
+        run.PressKey(Key.Escape);
         run.StepSeconds(1f);
         Assert.Equal("ButtonPlay", Focused?.Name);
     }
