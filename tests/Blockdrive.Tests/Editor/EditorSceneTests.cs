@@ -121,4 +121,21 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Null(session.History.Current.Solution);
         Assert.Equal(0, Blockdrive.GameState.Game.Nuts);
     }
+
+    [Fact]
+    public void Typing_a_name_takes_letters_backspace_and_escape_without_leaving_the_editor_and_is_one_undo_step()
+    {
+        _game.Tap("Canvas/EditorFieldName");
+        Blockdrive.Platform.Input.TextInput.PostTyped("Hill");
+        _game.Runner.Step();
+        Assert.Equal("Name: Hill|", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        Keys(Key.Backspace);
+        Keys(Key.Escape);
+        _game.Runner.Step(30);
+        Assert.Equal(LevelEditor.SceneName, _game.Scene);
+        Assert.Equal("Hil", Editor.Working.Name);
+        Assert.Equal("Name: Hil", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        _game.Tap("Canvas/EditorUndo");
+        Assert.Equal(EditorTexts.DefaultName, Editor.Working.Name);
+    }
 }
