@@ -60,6 +60,9 @@ public sealed class Runtime
 
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
+    /// <summary>While set, gives every frame its length in place of the real one (a replay).</summary>
+    public IFrameTimeSource? FrameTime { get; set; }
+
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class
@@ -81,6 +84,7 @@ public sealed class Runtime
     /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
     {
+        if (FrameTime != null) seconds = FrameTime.Next(seconds);
         BeginFrame(seconds);
         RunFixedSteps(seconds);
 
@@ -146,6 +150,7 @@ public sealed class Runtime
         while (Time.FixedAccumulator + Clock.Epsilon >= Clock.FixedStep)
         {
             Time.FixedAccumulator -= Clock.FixedStep;
+            Time.FixedStepCount++;
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdate();
             foreach (var s in _systems) Guard(s, static x => x.FixedStep(Clock.FixedStep));

@@ -44,6 +44,9 @@ public sealed class Engine : Component
 
     public Car Type => _type;
 
+    /// <summary>Sees and may replace each frame's drive decision (a run being recorded or replayed).</summary>
+    internal IDriveTape? Tape { get; set; }
+
     internal bool UseMotor => _useMotor;
 
     internal JointMotor2D Motor => _motor;
@@ -87,8 +90,11 @@ public sealed class Engine : Component
     /// <summary>Turns the directions reported this frame into the motor state, in either mode.</summary>
     protected override void LateUpdate()
     {
-        _useMotor = _directions.Count == 1;
-        float speed = _directions.Contains(ButtonMove.Direction.Left) ? _speed : -_speed;
+        ButtonMove.Direction? drive = _directions.Count != 1 ? null
+            : _directions.Contains(ButtonMove.Direction.Left) ? ButtonMove.Direction.Left : ButtonMove.Direction.Right;
+        Tape?.Pass(ref drive);
+        _useMotor = drive != null;
+        float speed = drive == ButtonMove.Direction.Left || (drive == null && _directions.Contains(ButtonMove.Direction.Left)) ? _speed : -_speed;
         if (_useMotor) _scale.X = -(speed >= 0f ? 1f : -1f);
         _motor = _motor with { MotorSpeed = speed };
         _directions.Clear();
