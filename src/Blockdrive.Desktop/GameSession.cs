@@ -3,6 +3,7 @@ using Blockdrive.Desktop.Audio;
 using Blockdrive.Desktop.Caching;
 using Blockdrive.Desktop.CommandLine;
 using Blockdrive.Desktop.Window;
+using Blockdrive.Editor;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Device;
@@ -77,6 +78,9 @@ public sealed class GameSession
         var pass = host.InstallDrawPass(runtime);
         var audio = RaylibAudioOutput.Create();
         GameHost.Install(runtime, audio, _options.Ads);
+        var typing = new Input.RaylibTextInput();
+        runtime.AddSystem(typing);
+        Clipboard.Backend = typing;
         PhysicsDebugView.Install(runtime, pass);
         var facts = new GameStateFacts();
         var scriptInput = new HeadlessInput();
@@ -135,7 +139,8 @@ public sealed class GameSession
 
     private void Boot(Runtime runtime)
     {
-        if (_options.Level is { } level) GameHost.Boot(runtime, level);
+        if (_options.Edit || _options.LevelFile != null) OwnLevelStart.Boot(runtime, _options.Edit, _options.EditFile, _options.LevelFile);
+        else if (_options.Level is { } level) GameHost.Boot(runtime, level);
         else GameHost.Boot(runtime);
     }
 

@@ -26,7 +26,20 @@ public static class Program
             return 0;
         }
         if (options.EventsMap) return EventsMapCommand.Run();
+        SelfProcess.Command = SelfCommand();
+        if (options.Prove != null) return ProveCommand.Run(options.Prove);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);
         return new GameSession(options).Run();
+    }
+
+    /// <summary>How to start this program again: its own executable, or dotnet with this assembly.</summary>
+    private static (string, string[])? SelfCommand()
+    {
+        var process = Environment.ProcessPath;
+        if (process == null) return null;
+        var name = Path.GetFileNameWithoutExtension(process);
+        if (name.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            return (process, [typeof(Program).Assembly.Location]);
+        return (process, []);
     }
 }

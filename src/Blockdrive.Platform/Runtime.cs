@@ -60,7 +60,13 @@ public sealed class Runtime
 
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 
-    /// <summary>While set, gives every frame its length in place of the real one (a replay).</summary>
+    /// <summary>
+    /// When set, every frame lasts exactly this long whatever the clock says (a run being recorded
+    /// plays at a steady rate, so playing its input back gives the same run); null follows the clock.
+    /// </summary>
+    public float? SteadyFrameSeconds { get; set; }
+
+    /// <summary>While set, gives every frame its length in place of the one it would have (a replay of recorded frame lengths).</summary>
     public IFrameTimeSource? FrameTime { get; set; }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
@@ -84,6 +90,7 @@ public sealed class Runtime
     /// <summary>Runs one frame that lasted <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
     {
+        if (SteadyFrameSeconds is { } steady) seconds = steady;
         if (FrameTime != null) seconds = FrameTime.Next(seconds);
         BeginFrame(seconds);
         RunFixedSteps(seconds);

@@ -65,10 +65,22 @@ public static class GameHost
     /// </summary>
     public static void Boot(Runtime runtime, int level)
     {
-        runtime.Scenes.Register(BootScene, static _ => { });
-        runtime.Boot(BootScene, Assembly);
+        BootEmpty(runtime);
         Game.Level = level;
         runtime.Scenes.LoadNow(nameof(TypeScene.Level));
+    }
+
+    /// <summary>Starts straight in a scene by name, after every load hook has run (the editor, a level file).</summary>
+    public static void BootInto(Runtime runtime, string scene)
+    {
+        BootEmpty(runtime);
+        runtime.Scenes.LoadNow(scene);
+    }
+
+    private static void BootEmpty(Runtime runtime)
+    {
+        runtime.Scenes.Register(BootScene, static _ => { });
+        runtime.Boot(BootScene, Assembly);
     }
 
     /// <summary>

@@ -13,4 +13,6 @@ public enum ScriptActionKind
     Until,
     Dump,
     Screenshot,
+    Type,
+    Drop,
 }

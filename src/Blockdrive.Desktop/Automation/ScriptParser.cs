@@ -40,6 +40,8 @@ public static class ScriptParser
         ("until", ParseUntil),
         ("dump", static (l, v) => l.Action(ScriptActionKind.Dump) with { File = Text(v, "dump") }),
         ("screenshot", static (l, v) => l.Action(ScriptActionKind.Screenshot) with { File = Text(v, "screenshot") }),
+        ("type", static (l, v) => l.Action(ScriptActionKind.Type) with { Target = Text(v, "type") }),
+        ("drop", static (l, v) => l.Action(ScriptActionKind.Drop) with { File = Text(v, "drop") }),
     ];
 
     public static List<ScriptAction> ParseFile(string path) => Parse(File.ReadAllLines(path), Path.GetFileName(path));

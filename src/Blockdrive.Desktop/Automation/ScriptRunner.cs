@@ -94,6 +94,12 @@ public sealed class ScriptRunner
                 if (_screenshot == null) Log.Warning($"{_fileName} line {a.Line}: no window, so no screenshot was saved to {a.File}.");
                 else if (!_screenshot(a.File)) throw new ScriptException(_fileName, a.Line, $"the screenshot could not be written to {a.File}");
                 return true;
+            case ScriptActionKind.Type:
+                Platform.Input.TextInput.PostTyped(a.Target);
+                return true;
+            case ScriptActionKind.Drop:
+                Platform.Input.TextInput.PostDroppedFile(a.File);
+                return true;
             default:
                 throw new ScriptException(_fileName, a.Line, $"action {a.Kind} is not supported");
         }

@@ -24,4 +24,11 @@ public sealed record Options
     public bool Help { get; init; }
     public bool Version { get; init; }
     public bool EventsMap { get; init; }
+    /// <summary>--edit: open the editor; <see cref="EditFile"/> is the level file to start from (null: an empty level).</summary>
+    public bool Edit { get; init; }
+    public string? EditFile { get; init; }
+    /// <summary>--level-file: play this level file.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>--prove: replay this level file's solution headless and say whether it reaches the finish with every star.</summary>
+    public string? Prove { get; init; }
 }

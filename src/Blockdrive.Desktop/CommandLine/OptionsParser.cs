@@ -20,6 +20,9 @@ public static class OptionsParser
           --language NAME     speak this language (English, Russian, ...; or a locale such as ru_RU) over the settings and the system
           --promo-server URL  the cross-promotion server, http or https (default: promo.json in the data folder, else none)
           --bench NAME        run a benchmark (events, physics, draw, level N, sounds) and print its figures
+          --edit [FILE]       open the level editor, on FILE (a level file) or on an empty level
+          --level-file PATH   play the level file PATH
+          --prove PATH        replay the solution kept in the level file PATH headless; exit 0 when it finishes with every star
           --events-map        print the map of the game's events (Markdown) and stop
           --version           print the version and stop
           --help              this text
@@ -68,6 +71,19 @@ public static class OptionsParser
                         "--seed" => options with { Seed = n },
                         _ => options with { Level = n },
                     };
+                    break;
+                }
+                case "--edit":
+                {
+                    string? file = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                    options = options with { Edit = true, EditFile = file };
+                    break;
+                }
+                case "--level-file" or "--prove":
+                {
+                    var value = Next();
+                    if (string.IsNullOrEmpty(value)) return Fail(out error, $"{arg} needs a path.");
+                    options = arg == "--prove" ? options with { Prove = value } : options with { LevelFile = value };
                     break;
                 }
                 case "--ads":

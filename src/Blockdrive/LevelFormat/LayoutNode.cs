@@ -61,6 +61,26 @@ internal readonly struct LayoutNode
         return items;
     }
 
+    /// <summary>The elements of this list.</summary>
+    public List<LayoutNode> Elements()
+    {
+        RequireKind(JsonValueKind.Array, "a list");
+        var items = new List<LayoutNode>();
+        int i = 0;
+        foreach (var item in _element.EnumerateArray()) items.Add(new LayoutNode(item, $"{Path}[{i++}]"));
+        return items;
+    }
+
+    /// <summary>A whole number within the bounds.</summary>
+    public int Integer(int minimum, int maximum)
+    {
+        if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetInt32(out int value))
+            throw Fault($"must be a whole number, not {Describe()}");
+        if (value < minimum || value > maximum)
+            throw Fault($"must be from {minimum} to {maximum}, not {value}");
+        return value;
+    }
+
     public float Number()
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetSingle(out float value) || !float.IsFinite(value))

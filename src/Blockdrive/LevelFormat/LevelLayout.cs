@@ -22,6 +22,18 @@ public sealed record LevelLayout(
     IReadOnlyList<LevelLayout.BlockPlacement> Blocks,
     IReadOnlyList<LevelLayout.Decoration> Decorations)
 {
+    /// <summary>The level's title, as its maker named it (shipped levels have none).</summary>
+    public string? Name { get; init; }
+
+    /// <summary>Who made it.</summary>
+    public string? Maker { get; init; }
+
+    /// <summary>The maker's recorded run to the finish with every star, kept so others can check it; null when there is none.</summary>
+    public LevelSolution? Solution { get; init; }
+
+    /// <summary>Whether the file gave its remove band (else the reader's default stands).</summary>
+    public bool BandGiven { get; init; }
+
     /// <summary>Static ground: a closed outline (filled), or an open line with a strip of ground below it.</summary>
     public sealed record Ground(Vector2[] Points, bool Closed, float Thickness);
 

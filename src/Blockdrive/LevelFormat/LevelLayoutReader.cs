@@ -78,7 +78,7 @@ public static class LevelLayoutReader
 
     private static LevelLayout Read(LayoutNode root)
     {
-        root.Only("camera", "removeBand", "car", "finish", "terrain", "stars", "barrels", "items", "blocks", "decorations");
+        root.Only("name", "maker", "camera", "removeBand", "car", "finish", "terrain", "stars", "barrels", "items", "blocks", "decorations", "solution");
         var camera = ReadCamera(root.Get("camera"));
         float palette = BlockPalette.TopInWorld(camera);
         var band = root.Has("removeBand") ? ReadBand(root.Get("removeBand"), palette) : new Vector2(palette, camera.Y + camera.Height);
@@ -92,7 +92,26 @@ public static class LevelLayoutReader
             root.List("barrels").Select(ReadBarrel).ToList(),
             root.List("items").Select(ReadItem).ToList(),
             root.List("blocks").Select(ReadBlock).ToList(),
-            root.List("decorations").Select(ReadDecoration).ToList());
+            root.List("decorations").Select(ReadDecoration).ToList())
+        {
+            Name = ReadTitle(root, "name"),
+            Maker = ReadTitle(root, "maker"),
+            Solution = root.Has("solution") ? SolutionReader.Read(root.Get("solution")) : null,
+            BandGiven = root.Has("removeBand"),
+        };
+    }
+
+    /// <summary>Longest level name or maker's name, characters.</summary>
+    public const int MaxTitleLength = 40;
+
+    private static string? ReadTitle(LayoutNode root, string field)
+    {
+        if (!root.Has(field)) return null;
+        var node = root.Get(field);
+        string text = node.Text();
+        if (text.Length > MaxTitleLength) throw node.Fault($"must be at most {MaxTitleLength} characters long, not {text.Length}");
+        if (text.Any(char.IsControl)) throw node.Fault("must not hold line breaks or control characters");
+        return text;
     }
 
     private static RectF ReadCamera(LayoutNode node)

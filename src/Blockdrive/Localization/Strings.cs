@@ -48,6 +48,7 @@ public static class Strings
     internal static void Load()
     {
         _tables.Clear();
+        _reported.Clear();
         _current = new Dictionary<string, string>();
         Refresh();
     }

@@ -62,7 +62,7 @@ public sealed class Level : Component
         _level = CreateLayout();
         if (_level != null)
         {
-            Game.LevelData.CountStars = _level.CountStars;
+            PlayedLevel.CurrentData.CountStars = _level.CountStars;
             Game.Save();
             var car = ChooseCar();
             if (car != null) _level.Init(car);
@@ -72,6 +72,7 @@ public sealed class Level : Component
         WindowWin.EventActive.Subscribe(OnActiveWindowWin);
         LevelBlock.EventAddBonus.Subscribe(OnAddBonusBlock);
         EventSwitchMode.Subscribe(OnSwitchMode);
+        PlayedLevel.Current?.Opened?.Invoke(GameObject);
     }
 
     protected override void Start() => AudioController.PlayMusic(_musicEditMode);
@@ -83,6 +84,7 @@ public sealed class Level : Component
         WindowRate.EventActive.Unsubscribe(OnActiveWindowRate);
         LevelBlock.EventAddBonus.Unsubscribe(OnAddBonusBlock);
         EventSwitchMode.Unsubscribe(OnSwitchMode);
+        PlayedLevel.Current?.Left?.Invoke();
     }
 
     public void OnSwitchMode(State mode)
@@ -109,12 +111,13 @@ public sealed class Level : Component
             return;
         }
         bool best = _tape?.Finish() ?? false;
-        var data = Game.LevelData;
+        var data = PlayedLevel.CurrentData;
         int newCount = _level.CollectedStars.Count;
         int oldCount = data.CollectedStars.Count;
+        PlayedLevel.Current?.Finished?.Invoke(_level.CollectedStars.ToList(), _level.CountStars);
         var saved = data.CollectedStars;
         data.CollectedStars = new List<int>(_level.CollectedStars);
-        int nuts = _nutsFromBlocks + Game.FactorNutsForStar * (newCount - oldCount);
+        int nuts = PlayedLevel.Current != null ? 0 : _nutsFromBlocks + Game.FactorNutsForStar * (newCount - oldCount);
         // Marked before the payout's save, so one write holds the stars, the nuts and the completion.
         data.Completed = true;
         Game.IncNuts((uint)Math.Max(0, nuts), false);
@@ -131,6 +134,11 @@ public sealed class Level : Component
     public void OnActiveWindowWin(bool active)
     {
         if (active) return;
+        if (PlayedLevel.Current is { } own)
+        {
+            SwitcherScene.EventSwitch.Register(own.ReturnScene);
+            return;
+        }
         RateController.CompletedLevel();
         if (_prefabWindowRate != null && RatePrompt.ShowIfNeeded(_prefabWindowRate))
             WindowRate.EventActive.Subscribe(OnActiveWindowRate);
@@ -163,6 +171,8 @@ public sealed class Level : Component
 
     private LevelConfig? CreateLayout()
     {
+        var holder = Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
+        if (PlayedLevel.Current is { } own) return own.Template.Instantiate(holder).GetComponent<LevelConfig>();
         var levels = Game.LevelsConfig;
         if (Game.Level < 0 || Game.Level >= levels.Length)
         {
@@ -175,7 +185,6 @@ public sealed class Level : Component
             Log.Error($"Level {Game.Level} ({levels[Game.Level].Layout}) has no layout; its file could not be loaded.");
             return null;
         }
-        var holder = Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
         return template.Instantiate(holder).GetComponent<LevelConfig>();
     }
 

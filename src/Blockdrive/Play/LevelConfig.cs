@@ -100,7 +100,7 @@ public sealed class LevelConfig : Component
 
     private void RecordItems()
     {
-        _collectedStars = new List<int>(Game.LevelData.CollectedStars);
+        _collectedStars = new List<int>(PlayedLevel.CurrentData.CollectedStars);
         _positionItems.Clear();
         foreach (var body in ActiveBodies())
             _positionItems[body.GameObject.Id] = body.Transform.Position;
@@ -109,7 +109,7 @@ public sealed class LevelConfig : Component
     private void RestoreEdit()
     {
         PlaceCar();
-        var saved = Game.LevelData.CollectedStars;
+        var saved = PlayedLevel.CurrentData.CollectedStars;
         _collectedStars = new List<int>(saved);
         for (int i = 0; i < _stars.Count; i++) _stars[i].Ghost = saved.Contains(i);
         foreach (var body in ActiveBodies())

@@ -23,10 +23,11 @@ public static class LevelLayoutBuilder
     public const int DecorationOrder = -5;
     public const int ItemOrder = 5;
 
-    public static Template Build(string name, LevelLayout layout, World? world = null) =>
-        new(name, parent => BuildLayout(layout, world ?? WorldCatalog.Meadow, parent));
+    /// <param name="groundColliders">False leaves the ground without colliders (the editor's view, which nothing drives on).</param>
+    public static Template Build(string name, LevelLayout layout, World? world = null, bool groundColliders = true) =>
+        new(name, parent => BuildLayout(layout, world ?? WorldCatalog.Meadow, parent, groundColliders));
 
-    private static GameObject BuildLayout(LevelLayout layout, World world, Transform? parent)
+    private static GameObject BuildLayout(LevelLayout layout, World world, Transform? parent, bool groundColliders)
     {
         var root = new GameObject("Layout", parent);
         var config = root.AddComponent<LevelConfig>();
@@ -34,7 +35,7 @@ public static class LevelLayoutBuilder
         config._removeBand = layout.RemoveBand;
 
         var terrain = new GameObject("Terrain", root.Transform);
-        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, world.Terrain);
+        for (int i = 0; i < layout.Terrain.Count; i++) TerrainBuilder.Build(layout.Terrain[i], "Ground" + i, terrain.Transform, world.Terrain, groundColliders);
         config._lowestGround = LowestGround(layout);
         AddWorldEnds(layout.Camera, config._lowestGround, terrain.Transform);
 

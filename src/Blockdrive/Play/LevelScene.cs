@@ -36,7 +36,8 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var canvas = SceneShell.Create(music: null);
-        var world = WorldCatalog.For(Game.Level);
+        // A player's own level is built in the meadow, so it stands in the meadow too.
+        var world = PlayedLevel.Current != null ? WorldCatalog.Meadow : WorldCatalog.For(Game.Level);
         var sky = AddLayer("Sky", world.Sky, -300);
         sky.CoverView = true;
         var far = AddLayer("HillsFar", world.LayerFar, -200);
@@ -100,14 +101,16 @@ public static class LevelScene
 
     private static void AddTopButtons(Transform canvas)
     {
-        var back = UiKit.IconButton("ButtonBack", canvas, UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
-        back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
+        var back = UiKit.IconButton("ButtonBack", canvas, PlayedLevel.Current != null ? UiArt.IconBack : UiArt.IconMap, Anchors.TopLeft, new Vector2(84, -84));
+        if (PlayedLevel.Current is { } own) back.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(own.ReturnScene));
+        else back.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
         var settings = UiKit.IconButton("ButtonSettings", canvas, UiArt.IconSettings, Anchors.TopLeft, new Vector2(212, -84));
         settings.OnClick.AddListener(() => WindowTemplates.LevelSettings.Instantiate());
         // Back in a level opens its settings window, which pauses a run.
         SceneShell.AddBackKey().BackButton = settings;
         // Under the advert strip along the middle of the top edge.
-        LocalizedText.Bind(UiKit.Ribbon("LevelTitle", canvas, "", Anchors.Top, new Vector2(0, -132), scale: 0.7f), "level.title", Game.Level + 1);
+        var title = UiKit.Ribbon("LevelTitle", canvas, PlayedLevel.Current?.Title ?? "", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
+        if (PlayedLevel.Current == null) LocalizedText.Bind(title, "level.title", Game.Level + 1);
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

@@ -33,7 +33,8 @@ internal static class TerrainBuilder
 
     private static readonly Color Outline = Color.FromHex("#2b2238");
 
-    public static GameObject Build(LevelLayout.Ground ground, string name, Transform parent, TerrainLook? look = null)
+    /// <param name="collider">False builds the look alone (the editor's view of a piece being shaped).</param>
+    public static GameObject Build(LevelLayout.Ground ground, string name, Transform parent, TerrainLook? look = null, bool collider = true)
     {
         look ??= WorldCatalog.Meadow.Terrain;
         var go = new GameObject(name, parent);
@@ -41,11 +42,11 @@ internal static class TerrainBuilder
         if (ground.Closed)
         {
             outline = CounterClockwise(ground.Points);
-            go.AddComponent<PolygonCollider2D>().Points = outline;
+            if (collider) go.AddComponent<PolygonCollider2D>().Points = outline;
         }
         else
         {
-            go.AddComponent<EdgeCollider2D>().Points = ground.Points;
+            if (collider) go.AddComponent<EdgeCollider2D>().Points = ground.Points;
             outline = Strip(ground.Points, ground.Thickness);
         }
         AddFill(go, outline, look.Soil, 0, OutlineWidth);

@@ -20,13 +20,6 @@ public sealed class ControlsWindowTests
         run.StepSeconds(0.6f);
     }
 
-    private static void PressKey(GameRun run, Key key)
-    {
-        run.Runner.Key(key, down: true);
-        run.Runner.Step();
-        run.Runner.Key(key, down: false);
-        run.Runner.Step();
-    }
 
     [Fact]
     public void A_slot_takes_the_next_key_shows_it_stores_it_and_a_shared_key_is_shown_as_a_conflict_until_reset()
@@ -38,14 +31,14 @@ public sealed class ControlsWindowTests
 
         run.Tap(run.Find("WindowControls/Panel/SlotDriveRight0"));
         Assert.Equal("…", Label(run, "SlotDriveRight0").Value);
-        PressKey(run, Key.K);
+        run.PressKey(Key.K);
         Assert.Equal("K", Label(run, "SlotDriveRight0").Value);
         Assert.Equal(Key.K, Controls.Bindings[GameAction.DriveRight].Keys[0]);
         Assert.Contains("\"K\"", store.GetString(ControlBindings.StoreKey));
 
         // Press and Run are both read while building: Space on both is a conflict, marked on both slots.
         run.Tap(run.Find("WindowControls/Panel/SlotPress0"));
-        PressKey(run, Key.Space);
+        run.PressKey(Key.Space);
         Assert.Equal("! Space", Label(run, "SlotPress0").Value);
         Assert.Equal("! Space", Label(run, "SlotRun0").Value);
         Assert.StartsWith("! ", run.Find("WindowControls/Panel/Conflict").GetComponent<Text>()!.Value);
@@ -58,7 +51,7 @@ public sealed class ControlsWindowTests
         run.Runner.Step();
         Assert.Equal(PadButton.X, Controls.Bindings[GameAction.DriveLeft].Pads[1]);
         run.Tap(run.Find("WindowControls/Panel/SlotDriveLeft1"));
-        PressKey(run, Key.Delete);
+        run.PressKey(Key.Delete);
         Assert.Equal(Key.None, Controls.Bindings[GameAction.DriveLeft].Keys[1]);
 
         run.Tap(run.Find("WindowControls/Panel/ButtonReset"));

@@ -45,7 +45,7 @@ public sealed class KeyboardAndPadPlayTests
         using var run = new GameRun("Level", store: store);
         Assert.Equal(Key.K, Controls.Bindings[GameAction.DriveRight].Keys[0]);
         run.Runner.Step(20);
-        TapKey(run, Key.Space);
+        run.PressKey(Key.Space);
         run.Runner.Key(Key.D, down: true); // no longer bound: the car stays
         run.StepSeconds(1f);
         Assert.Equal(0, Delivered("Finish.EventCome"));
@@ -64,11 +64,11 @@ public sealed class KeyboardAndPadPlayTests
         // The cursor starts where the pointer is (the top-left corner here) and moves 560 units a second.
         HoldKey(run, Key.Right, FramesTo(palette.X));
         HoldKey(run, Key.Down, FramesTo(palette.Y));
-        TapKey(run, Key.Enter);
+        run.PressKey(Key.Enter);
         run.Runner.Step(10);
         Assert.Single(LiveBlocks(run));
         HoldKey(run, Key.Up, 20);
-        TapKey(run, Key.Enter);
+        run.PressKey(Key.Enter);
         run.Runner.Step(10);
 
         var block = Assert.Single(LiveBlocks(run));
@@ -117,13 +117,6 @@ public sealed class KeyboardAndPadPlayTests
             .Where(b => !b.IsDestroyed)
             .ToList();
 
-    private static void TapKey(GameRun run, Key key)
-    {
-        run.Runner.Key(key, down: true);
-        run.Runner.Step();
-        run.Runner.Key(key, down: false);
-        run.Runner.Step();
-    }
 
     private static void HoldKey(GameRun run, Key key, int frames)
     {

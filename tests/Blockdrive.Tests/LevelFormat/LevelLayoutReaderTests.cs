@@ -19,7 +19,7 @@ public sealed class LevelLayoutReaderTests
         { "{ \"camera\": ", "is not valid JSON at line 1" },
         { "[1, 2]", "(file) must be an object, not a list of 2" },
         { """{ "car": [0, 0] }""", "camera is missing" },
-        { "{" + Base + ", \"colour\": 3 }", "colour is not a known field; the fields here are camera, removeBand, car, finish" },
+        { "{" + Base + ", \"colour\": 3 }", "colour is not a known field; the fields here are name, maker, camera, removeBand, car, finish" },
         { """{ "camera": { "min": [0, 0], "max": [0, 5] }, "car": [0, 0], "finish": [1, 0], "terrain": [] }""", "camera must have max above and to the right of min" },
         { "{" + Base.Replace("\"car\": [0, 0]", "\"car\": [0]") + "}", "car must be a point [x, y], not a list of 1" },
         { "{" + Base.Replace("\"finish\": [10, 0]", "\"finish\": [10, \"0\"]") + "}", "finish[1] must be a number, not the text \"0\"" },

@@ -11,7 +11,13 @@ using Blockdrive.Menus.Shop;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Device;
+using Blockdrive.Platform.Host;
+using Blockdrive.Platform.Host.HouseAds;
+using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
+using Blockdrive.Play.Explain;
+using Blockdrive.Services.Ads;
+using Blockdrive.Services.Push;
 using Blockdrive.Tests.Scenes;
 
 namespace Blockdrive.Tests.Localization;
@@ -69,12 +75,18 @@ public sealed partial class TextFitTests
 
             using var run = new GameRun(ads: "fill");
             Assert.Equal(code, Strings.Language);
+            void Window(string where, Template template, Action<GameObject>? setUp = null)
+            {
+                var window = Open(run, template);
+                setUp?.Invoke(window);
+                run.StepSeconds(0.2f);
+                Check(run, where, measure, problems);
+                CloseAll(run);
+            }
+
             Check(run, "Main", measure, problems);
             Open(run, WindowTemplates.Settings);
-            Check(run, "Settings", measure, problems);
-            Open(run, WindowControlsBuilder.Template);
-            Check(run, "Controls", measure, problems);
-            CloseAll(run);
+            Window("Controls over the settings", WindowControlsBuilder.Template);
             BackKey.GoBack();
             run.StepSeconds(0.5f);
             Check(run, "Main, exit dialog", measure, problems);
@@ -87,53 +99,44 @@ public sealed partial class TextFitTests
                 run.Tap("Canvas/ButtonNext");
                 run.StepSeconds(0.6f);
             }
-            Open(run, ShopTemplates.Shop);
-            Check(run, "Shop", measure, problems);
-            CloseAll(run);
+            Window("Shop", ShopTemplates.Shop);
 
             Show(run, "Map");
             Check(run, "Map", measure, problems);
-            Open(run, MapTemplates.WindowCompletePreviousLevelsFirst);
-            Check(run, "Locked level", measure, problems);
-            CloseAll(run);
-            Open(run, ShopTemplates.ComingSoon);
-            Check(run, "Coming soon", measure, problems);
-            CloseAll(run);
+            Window("Locked level", MapTemplates.WindowCompletePreviousLevelsFirst);
+            Window("Coming soon", ShopTemplates.ComingSoon);
 
             Show(run, "Level");
             Check(run, "Level, building", measure, problems);
-            Open(run, WindowTemplates.LevelSettings);
-            Check(run, "Level settings", measure, problems);
-            CloseAll(run);
-            Open(run, ShopTemplates.Blocks);
-            Check(run, "Block shop", measure, problems);
-            CloseAll(run);
-            Open(run, RateTemplates.WindowRate);
-            Check(run, "Rate", measure, problems);
-            CloseAll(run);
-            Open(run, WindowTemplates.Message);
-            Check(run, "Message", measure, problems);
-            CloseAll(run);
-            Open(run, WindowTemplates.Message).GetComponent<WindowMessage>()!.SetText(Strings.Get(StoreNotice.Text));
-            Check(run, "Unreadable store notice", measure, problems);
-            CloseAll(run);
-            foreach (var card in Blockdrive.Play.Explain.ExplainCards.All)
-            {
-                Open(run, Blockdrive.Play.Explain.WindowCardBuilder.Template).GetComponent<Blockdrive.Play.Explain.WindowCard>()!.Show(card);
-                run.Runner.Step();
-                Check(run, $"Card {card}", measure, problems);
-                CloseAll(run);
-            }
-            Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(true);
+            Window("Level settings", WindowTemplates.LevelSettings);
+            Window("Block shop", ShopTemplates.Blocks);
+            Window("Rate", RateTemplates.WindowRate);
+            Window("Message", WindowTemplates.Message);
+            Window("Unreadable store notice", WindowTemplates.Message,
+                w => w.GetComponent<WindowMessage>()!.SetText(Strings.Get(StoreNotice.Text)));
+            foreach (var card in ExplainCards.All)
+                Window($"Card {card}", WindowCardBuilder.Template, w => w.GetComponent<WindowCard>()!.Show(card));
+            Window("Notification", PushTemplates.Window);
+            ADManager.Instance!.tips!.SetActive(true);
             Check(run, "No video notice", measure, problems);
-            Blockdrive.Services.Ads.ADManager.Instance!.tips!.SetActive(false);
+            ADManager.Instance!.tips!.SetActive(false);
+
             Blockdrive.Play.Level.EventSwitchMode.Register(Blockdrive.Play.Level.State.Game);
             run.StepSeconds(0.5f);
             Check(run, "Level, driving", measure, problems);
-            var win = Open(run, WindowTemplates.Win);
-            win.GetComponent<WindowWin>()!.Bonus = 120;
+            // With a bonus, and every star new: its "new" tag shows under it.
+            Window("Won level", WindowTemplates.Win, w =>
+            {
+                var win = w.GetComponent<WindowWin>()!;
+                win.Bonus = 120;
+                foreach (var star in win.StarSlots) star.Transform.Find("New")?.GameObject.SetActive(true);
+            });
+            var host = (HouseAdHost)HostBridge.CurrentActivity!;
+            Assert.True(run.Runner.StepUntil(() => host.IsRewardVideoReady, 900), "The rewarded video did not load.");
+            host.Call("showRewardAd");
             run.StepSeconds(1f);
-            Check(run, "Won level", measure, problems);
+            Assert.True(host.IsVideoShown);
+            Check(run, "Rewarded video", measure, problems);
         }
         finally
         {
@@ -159,9 +162,12 @@ public sealed partial class TextFitTests
                     $"{where}: {PathOf(text.GameObject)} \"{string.Join(" / ", lines)}\" is {widest:0} × {height:0} px in {box.Width:0} × {box.Height:0}"));
         }
         if (shown == 0) problems.Add($"{where}: no text was shown");
+        // A key no table has shows as the key itself, and the tables say so once.
+        foreach (var entry in Blockdrive.Platform.Logging.Log.Entries)
+            if (entry.Text.StartsWith("No text for", StringComparison.Ordinal) && !problems.Contains(entry.Text)) problems.Add(entry.Text);
     }
 
-    private static GameObject Open(GameRun run, Blockdrive.Platform.Templates.Template template)
+    private static GameObject Open(GameRun run, Template template)
     {
         var window = template.Instantiate();
         run.StepSeconds(1f);

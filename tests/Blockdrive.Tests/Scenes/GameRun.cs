@@ -53,6 +53,15 @@ public sealed class GameRun : IDisposable
 
     public void Tap(GameObject target) => Runner.Tap(GameBoot.ScreenCentre(target));
 
+    /// <summary>Presses a key for one frame and lets it go for one.</summary>
+    public void PressKey(Blockdrive.Platform.Input.Key key)
+    {
+        Runner.Key(key, down: true);
+        Runner.Step();
+        Runner.Key(key, down: false);
+        Runner.Step();
+    }
+
     public void StepSeconds(float seconds) => Runner.Step(GameBoot.FramesFor(seconds));
 
     /// <summary>Steps until the scene of that name is shown and uncovered (the lock is down).</summary>

@@ -118,5 +118,13 @@ public static class MapContent
         // Under rate and share: the top edge between the corners belongs to the house banner, the
         // left side below the back button to its floating icon.
         ShopTemplates.MountCounter(canvas, Anchors.TopRight, new Vector2(-150, -190));
+        AddMyLevels(canvas);
+    }
+
+    /// <summary>A small button to the player's own levels and the editor, in the bottom right corner.</summary>
+    private static void AddMyLevels(Transform canvas)
+    {
+        var button = UiKit.TextButton("ButtonMyLevels", canvas, Editor.EditorTexts.MyLevels, Anchors.BottomRight, new Vector2(-110, 50), ButtonStyle.Orange, 0.75f);
+        button.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(Editor.MyLevelsScene.SceneName));
     }
 }

@@ -106,7 +106,8 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
             EndReplay();
             return false;
         }
-        return BestRunStore.Offer(Game.Level, Finished);
+        // A player's own level keeps no best run: the map's levels own the keys.
+        return PlayedLevel.Current == null && BestRunStore.Offer(Game.Level, Finished);
     }
 
     public void Pass(ref ButtonMove.Direction? drive)

@@ -8,7 +8,7 @@ namespace Blockdrive.Play.Explain;
 /// On the level controller: when the player opens a level that holds something new to them (a
 /// frozen star, a moving star, a barrel, a locked block), its card shows before they start, one
 /// card after another; each card shows once per player, remembered under <see cref="StoreKey"/>.
-/// A level opened straight from the command line (scripts, benchmarks) explains nothing.
+/// A level opened straight from the command line (scripts, benchmarks) or a player's own level explains nothing.
 /// </summary>
 public sealed class ExplainOnce : Component
 {
@@ -28,7 +28,8 @@ public sealed class ExplainOnce : Component
 
     protected override void Start()
     {
-        if (!SwitcherScene.CameTo(nameof(TypeScene.Level)) || _level?.Layout is not { } layout) return;
+        // A player's own level explains nothing either: its recorded solution must replay the same anywhere.
+        if (!SwitcherScene.CameTo(nameof(TypeScene.Level)) || PlayedLevel.Current != null || _level?.Layout is not { } layout) return;
         var seen = Seen();
         foreach (var card in ExplainCards.All)
             if (!seen.Contains(card.ToString()) && ExplainCards.Holds(card, layout)) _due.Enqueue(card);

@@ -1,3 +1,4 @@
+using Blockdrive.Play;
 using System.Collections;
 using Blockdrive.GameState;
 using Blockdrive.Play.Blocks;
@@ -35,14 +36,17 @@ public sealed class HelpHand : Component
         if (startDrag) HideUntilIdle();
     }
 
+    /// <summary>The first levels of the map teach with the hand; a player's own level does not.</summary>
+    private bool ShowsHelp => Game.Level < lvlLower && PlayedLevel.Current == null;
+
     protected override void OnEnable()
     {
-        if (Game.Level < lvlLower) StartRoutine(wait());
+        if (ShowsHelp) StartRoutine(wait());
     }
 
     protected override void Start()
     {
-        if (Game.Level >= lvlLower) return;
+        if (!ShowsHelp) return;
         ButtonBlock.EventAddBlock.Subscribe(OnCreate);
         LevelBlock.EventMoveItem.Subscribe(MoveItem);
     }

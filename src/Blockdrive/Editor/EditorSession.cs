@@ -1,0 +1,52 @@
+using System.Numerics;
+using Blockdrive.LevelFormat;
+
+namespace Blockdrive.Editor;
+
+/// <summary>
+/// The level being edited and how the editor stood, kept while the editor's scene is away (a
+/// test-play), so the editor opens again where it was left: the history, the selection, the tool,
+/// the view, the grid and the last message.
+/// </summary>
+public sealed class EditorSession
+{
+    public EditorSession(LevelLayout level, string? file)
+    {
+        History = new EditHistory(level);
+        File = file;
+        var camera = level.Camera;
+        // A little low, so the level sits between the buttons along the top and the bottom.
+        ViewCentre = camera.Center - new Vector2(0f, camera.Height * 0.06f);
+        ViewHalfHeight = MathF.Max(camera.Height, camera.Width * 9f / 16f) * 0.5f * 1.45f;
+    }
+
+    /// <summary>The session the editor scene opens; a new empty level when none is set.</summary>
+    public static EditorSession? Current { get; set; }
+
+    public EditHistory History { get; }
+
+    /// <summary>The level's file in "My levels" once saved (null before).</summary>
+    public string? File { get; set; }
+
+    public EditTarget Selection { get; set; } = EditTarget.Nothing;
+
+    public EditorTool Tool { get; set; } = EditorTool.Select;
+
+    public bool Grid { get; set; } = true;
+
+    public Vector2 ViewCentre { get; set; }
+
+    /// <summary>Half the height the editor shows, metres.</summary>
+    public float ViewHalfHeight { get; set; }
+
+    public string? Message { get; set; }
+
+    /// <summary>Which picture, block type or item shape the next added thing takes.</summary>
+    public int Variant { get; set; }
+
+    /// <summary>Whether the current level's solution was recorded by this player (so saving marks it proven).</summary>
+    public bool RecordedHere { get; set; }
+
+    public static EditorSession Start(LevelLayout? level = null, string? file = null, string? message = null) =>
+        Current = new EditorSession(level ?? LevelEdits.Empty(EditorTexts.DefaultName, ""), file) { Message = message };
+}

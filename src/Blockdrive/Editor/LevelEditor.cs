@@ -1,0 +1,543 @@
+using System.Numerics;
+using Blockdrive.Core.Scenes;
+using Blockdrive.GameState;
+using Blockdrive.LevelFormat;
+using Blockdrive.Platform.Backends;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Input;
+using Blockdrive.Platform.UI;
+using Blockdrive.Play;
+
+namespace Blockdrive.Editor;
+
+/// <summary>
+/// The editor's behaviour: takes presses on the level (select, drag, add, pan), the buttons'
+/// commands and the keys (Ctrl+Z / Ctrl+Y, Delete, G for the grid, + and − to zoom, the arrows to
+/// look around), keeps the level through <see cref="EditHistory"/> so every edit can be undone,
+/// checks the level after every edit and says at once what is wrong, and starts a test-play in the
+/// real level scene, from which the editor opens again where it was left.
+/// </summary>
+public sealed class LevelEditor : Component
+{
+    public const string SceneName = "Editor";
+
+    /// <summary>Snap grid step, metres.</summary>
+    public const float GridStep = 0.5f;
+
+    /// <summary>How near a press must be to a handle to take it, screen pixels.</summary>
+    public const float PickPixels = 16f;
+
+    /// <summary>Pointer travel before a press becomes a drag, screen pixels.</summary>
+    private const float DragPixels = 4f;
+
+    private const float ZoomStep = 1.25f;
+    private const float MinHalfHeight = 2f;
+    private const float MaxHalfHeight = 60f;
+
+    internal EditorPreview? _preview;
+    internal Text? _message;
+    internal Text? _selection;
+    internal Text? _status;
+    internal Text? _name;
+    internal Text? _maker;
+    internal Action<EditorTool>? _toolShown;
+
+    private Camera? _camera;
+    private Gesture _gesture;
+    private LevelCheckup.Result? _check;
+    private string? _typingField;
+    private string _typed = "";
+    private bool _replaceOnType;
+
+    private enum GestureKind
+    {
+        None,
+        Drag,
+        Pan,
+    }
+
+    private struct Gesture
+    {
+        public GestureKind Kind;
+        public EditTarget Target;
+        public Vector2 PressScreen;
+        public Vector2 PressWorld;
+        public Vector2 StartPosition;
+        public LevelLayout Start;
+        public bool Moved;
+    }
+
+    public EditorSession Session { get; private set; } = null!;
+
+    /// <summary>The level as shown: the history's, or the one being dragged.</summary>
+    public LevelLayout Working { get; private set; } = null!;
+
+    /// <summary>Whether the reader refuses the level as it stands (the outlines show red).</summary>
+    public bool Refused => _check?.Readable == null;
+
+    public LevelCheckup.Result Check => _check ??= LevelCheckup.Check(Working);
+
+    /// <summary>The world rectangle the editor shows (metres).</summary>
+    public RectF ViewRect
+    {
+        get
+        {
+            float half = Session.ViewHalfHeight;
+            float aspect = Screen.Height == 0 ? 16f / 9f : Screen.Width / (float)Screen.Height;
+            return new RectF(Session.ViewCentre.X - half * aspect, Session.ViewCentre.Y - half, 2 * half * aspect, 2 * half);
+        }
+    }
+
+    protected override void Awake()
+    {
+        Session = EditorSession.Current ?? EditorSession.Start();
+        Working = Session.History.Current;
+    }
+
+    protected override void Start()
+    {
+        _camera = Camera.Main;
+        ApplyView();
+        Committed(Working, rebuild: true, keepMessage: Session.Message != null);
+        _toolShown?.Invoke(Session.Tool);
+    }
+
+    protected override void Update()
+    {
+        if (_typingField != null) TakeTyping();
+        else TakeKeys();
+        FollowPointer();
+    }
+
+    // ---- presses on the level
+
+    public void Press(Vector2 screen)
+    {
+        EndTyping();
+        if (_camera == null) return;
+        var world = _camera.ScreenToWorld(screen);
+        var snapped = Snap(world);
+        switch (Session.Tool)
+        {
+            case EditorTool.Select:
+                var hit = HitTest(world);
+                if (hit.IsNothing)
+                {
+                    Select(EditTarget.Nothing);
+                    Begin(GestureKind.Pan, hit, screen, world);
+                }
+                else
+                {
+                    Select(hit);
+                    Begin(GestureKind.Drag, hit, screen, world);
+                }
+                break;
+            case EditorTool.Corner:
+                AddCorner(world, screen);
+                break;
+            case EditorTool.Ground or EditorTool.Chain:
+                var (grounded, piece) = LevelEdits.AddGround(Working, snapped, Session.Tool == EditorTool.Ground);
+                Apply(grounded, piece);
+                SetTool(EditorTool.Select);
+                break;
+            default:
+                var (added, thing) = LevelEdits.Add(Working, KindOf(Session.Tool), snapped, Session.Tool == EditorTool.FrozenStar,
+                    Session.Tool == EditorTool.Ball ? 1 : Session.Tool == EditorTool.Box ? 0 : Session.Variant);
+                Apply(added, thing);
+                SetTool(EditorTool.Select);
+                break;
+        }
+    }
+
+    private void AddCorner(Vector2 world, Vector2 screen)
+    {
+        float pick = PickPixels / PixelsPerMetre;
+        var selection = Session.Selection;
+        if (selection.Whole.Kind == EditKind.Star && Working.Stars[selection.Index].Lines is { } lines)
+        {
+            var star = Working.Stars[selection.Index];
+            var path = new LevelLayout.Ground(lines.Points.Select(p => p + star.At).ToArray(), Closed: true, 0f);
+            var (after, _) = LevelEdits.NearestSide(path, world);
+            var (moved, corner) = LevelEdits.AddPoint(Working, new EditTarget(EditKind.StarPath, selection.Index, after), Snap(world));
+            Apply(moved, corner);
+            Begin(GestureKind.Drag, corner, screen, world);
+            return;
+        }
+        int best = -1, bestAfter = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < Working.Terrain.Count; i++)
+        {
+            var (after, distance) = LevelEdits.NearestSide(Working.Terrain[i], world);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestAfter = after;
+                bestDistance = distance;
+            }
+        }
+        if (best < 0 || bestDistance > pick * 3f) return;
+        var (withCorner, target) = LevelEdits.AddPoint(Working, new EditTarget(EditKind.Ground, best, bestAfter), Snap(world));
+        Apply(withCorner, target);
+        Begin(GestureKind.Drag, target, screen, world);
+    }
+
+    private void Begin(GestureKind kind, EditTarget target, Vector2 screen, Vector2 world)
+    {
+        _gesture = new Gesture
+        {
+            Kind = kind,
+            Target = target,
+            PressScreen = screen,
+            PressWorld = world,
+            StartPosition = LevelEdits.PositionOf(Working, target) ?? world,
+            Start = Working,
+        };
+    }
+
+    private void FollowPointer()
+    {
+        if (_gesture.Kind == GestureKind.None || _camera == null) return;
+        var screen = Pointer.Position;
+        if (!_gesture.Moved && Vector2.Distance(screen, _gesture.PressScreen) >= DragPixels) _gesture.Moved = true;
+        if (_gesture.Moved && _gesture.Kind == GestureKind.Pan)
+        {
+            // The grabbed point stays under the pointer.
+            var delta = (screen - _gesture.PressScreen) / PixelsPerMetre;
+            Session.ViewCentre = _gesture.StartPosition - new Vector2(delta.X, -delta.Y);
+            ApplyView();
+        }
+        else if (_gesture.Moved)
+        {
+            var world = _camera.ScreenToWorld(screen);
+            var to = _gesture.StartPosition + (world - _gesture.PressWorld);
+            if (Session.Grid) to = Snap(to);
+            var moved = LevelEdits.Move(_gesture.Start, _gesture.Target, to - _gesture.StartPosition);
+            if (!ReferenceEquals(moved, Working))
+            {
+                Working = moved;
+                _preview?.Follow(Working, _gesture.Target);
+            }
+        }
+        if (!Pointer.WentUp && Pointer.Held) return;
+        var ended = _gesture;
+        _gesture = default;
+        if (ended.Kind == GestureKind.Drag && ended.Moved) Apply(Working, ended.Target);
+    }
+
+    // ---- commands (buttons and keys)
+
+    public void SetTool(EditorTool tool)
+    {
+        Session.Tool = tool;
+        _toolShown?.Invoke(tool);
+    }
+
+    public void Undo()
+    {
+        if (!Session.History.CanUndo) return;
+        Committed(Session.History.Undo(), rebuild: true);
+    }
+
+    public void Redo()
+    {
+        if (!Session.History.CanRedo) return;
+        Committed(Session.History.Redo(), rebuild: true);
+    }
+
+    public void DeleteSelected()
+    {
+        var (level, next) = LevelEdits.Delete(Working, Session.Selection);
+        Apply(level, next);
+    }
+
+    public void DuplicateSelected()
+    {
+        var (level, copy) = LevelEdits.Duplicate(Working, Session.Selection);
+        Apply(level, copy);
+    }
+
+    public void RotateSelected() => Apply(LevelEdits.Rotate(Working, Session.Selection), Session.Selection);
+
+    public void CycleVariant()
+    {
+        if (Session.Selection.IsNothing)
+        {
+            Session.Variant++;
+            return;
+        }
+        Apply(LevelEdits.CycleVariant(Working, Session.Selection), Session.Selection);
+    }
+
+    public void CycleMover() => Apply(LevelEdits.CycleMover(Working, Session.Selection), Session.Selection.Whole.Kind == EditKind.Star ? Session.Selection.Whole : Session.Selection);
+
+    public void ScaleSelected(float factor, bool radius) => Apply(LevelEdits.Scale(Working, Session.Selection, factor, radius), Session.Selection);
+
+    public void ReverseSelected() => Apply(LevelEdits.Reverse(Working, Session.Selection), Session.Selection);
+
+    public void ToggleLocked() => Apply(LevelEdits.ToggleLocked(Working, Session.Selection), Session.Selection);
+
+    public void ToggleGrid() => Session.Grid = !Session.Grid;
+
+    public void Zoom(float factor)
+    {
+        Session.ViewHalfHeight = Math.Clamp(Session.ViewHalfHeight * factor, MinHalfHeight, MaxHalfHeight);
+        ApplyView();
+    }
+
+    public void ZoomIn() => Zoom(1f / ZoomStep);
+
+    public void ZoomOut() => Zoom(ZoomStep);
+
+    public void Pan(Vector2 metres)
+    {
+        Session.ViewCentre += metres;
+        ApplyView();
+    }
+
+    /// <summary>Starts typing into the name (or maker) field; the typed text replaces it at Enter or the next press.</summary>
+    public void BeginTyping(string field)
+    {
+        EndTyping();
+        _typingField = field;
+        _typed = (field == EditorTexts.NameLabel ? Working.Name : Working.Maker) ?? "";
+        // Like a selected field: the first key typed replaces the old text, an arrow or Enter keeps it.
+        _replaceOnType = true;
+        TextInput.TakeTyped();
+        ShowTitles();
+    }
+
+    public void EndTyping()
+    {
+        if (_typingField == null) return;
+        var field = _typingField;
+        _typingField = null;
+        var text = _typed.Trim();
+        Apply(field == EditorTexts.NameLabel ? LevelEdits.Rename(Working, text) : LevelEdits.SetMaker(Working, text), Session.Selection);
+        ShowTitles();
+    }
+
+    public void Save()
+    {
+        EndTyping();
+        var file = LevelShelf.Save(Working, Session.File, proven: Session.RecordedHere && Working.Solution != null, out var problem);
+        if (file == null)
+        {
+            Say(problem == EditorTexts.NoFolder ? problem : EditorTexts.Format(EditorTexts.SaveFailed, problem ?? ""));
+            return;
+        }
+        Session.File = file;
+        Say(EditorTexts.Format(EditorTexts.Saved, Working.Name ?? EditorTexts.DefaultName));
+    }
+
+    /// <summary>Copies the share code of the level to the clipboard; a level is shared once proven and saved.</summary>
+    public void Share()
+    {
+        EndTyping();
+        if (Working.Solution == null || !Check.IsPlayable)
+        {
+            Say(EditorTexts.ShareNeedsProof);
+            return;
+        }
+        Save();
+        if (Session.File == null) return;
+        Platform.Device.Clipboard.Text = ShareCode.Encode(LevelLayoutWriter.Write(Working));
+        Say(EditorTexts.Copied);
+    }
+
+    /// <summary>Plays the level in the level scene, recording the run; the editor opens again as it was.</summary>
+    public void TestPlay()
+    {
+        EndTyping();
+        if (!Check.IsPlayable)
+        {
+            Say(EditorTexts.Format(EditorTexts.CannotTest, Check.Problems.FirstOrDefault() ?? ""));
+            return;
+        }
+        OwnLevelPlay.Test(Session, Check.Readable!);
+        SwitcherScene.EventSwitch.Register(nameof(TypeScene.Level));
+    }
+
+    public void Back()
+    {
+        EndTyping();
+        SwitcherScene.EventSwitch.Register(MyLevelsScene.SceneName);
+    }
+
+    // ---- inside
+
+    private void TakeKeys()
+    {
+        bool control = Pointer.GetKey(Key.LeftControl) || Pointer.GetKey(Key.RightControl);
+        bool shift = Pointer.GetKey(Key.LeftShift) || Pointer.GetKey(Key.RightShift);
+        if (control && Pointer.GetKeyDown(Key.Z))
+        {
+            if (shift) Redo();
+            else Undo();
+        }
+        else if (control && Pointer.GetKeyDown(Key.Y)) Redo();
+        else if (control && Pointer.GetKeyDown(Key.D)) DuplicateSelected();
+        else if (control && Pointer.GetKeyDown(Key.S)) Save();
+        else if (Pointer.GetKeyDown(Key.Delete) || Pointer.GetKeyDown(Key.Backspace)) DeleteSelected();
+        else if (Pointer.GetKeyDown(Key.G)) ToggleGrid();
+        else if (Pointer.GetKeyDown(Key.R)) RotateSelected();
+        else if (Pointer.GetKeyDown(Key.Equal)) ZoomIn();
+        else if (Pointer.GetKeyDown(Key.Minus)) ZoomOut();
+        float step = Session.ViewHalfHeight * 0.05f;
+        if (!control && Pointer.GetKey(Key.Left)) Pan(new Vector2(-step, 0));
+        if (!control && Pointer.GetKey(Key.Right)) Pan(new Vector2(step, 0));
+        if (!control && Pointer.GetKey(Key.Up)) Pan(new Vector2(0, step));
+        if (!control && Pointer.GetKey(Key.Down)) Pan(new Vector2(0, -step));
+    }
+
+    private void TakeTyping()
+    {
+        var typed = TextInput.TakeTyped();
+        bool changed = false;
+        foreach (var c in typed)
+        {
+            if (_replaceOnType && !char.IsControl(c)) _typed = "";
+            _replaceOnType = false;
+            if (char.IsControl(c) || _typed.Length >= LevelLayoutReader.MaxTitleLength) continue;
+            _typed += c;
+            changed = true;
+        }
+        if (Pointer.GetKeyDown(Key.Left) || Pointer.GetKeyDown(Key.Right)) _replaceOnType = false;
+        if (Pointer.GetKeyDown(Key.Backspace) && _typed.Length > 0)
+        {
+            if (_replaceOnType) _typed = " ";
+            _replaceOnType = false;
+            _typed = _typed[..^1];
+            changed = true;
+        }
+        if (Pointer.GetKeyDown(Key.Enter) || Pointer.GetKeyDown(Key.Escape)) EndTyping();
+        else if (changed) ShowTitles();
+    }
+
+    private void Select(EditTarget target)
+    {
+        Session.Selection = target;
+        ShowSelection();
+    }
+
+    /// <summary>An edit: pushed to the history, checked, and the preview built again.</summary>
+    private void Apply(LevelLayout level, EditTarget selection)
+    {
+        Session.Selection = LevelEdits.Exists(level, selection) ? selection : EditTarget.Nothing;
+        if (ReferenceEquals(level, Session.History.Current))
+        {
+            Working = level;
+            ShowSelection();
+            return;
+        }
+        Session.History.Push(level);
+        if (level.Solution == null) Session.RecordedHere = false;
+        Committed(level, rebuild: true);
+    }
+
+    private void Committed(LevelLayout level, bool rebuild, bool keepMessage = false)
+    {
+        Working = level;
+        _check = LevelCheckup.Check(level);
+        if (!LevelEdits.Exists(level, Session.Selection)) Session.Selection = EditTarget.Nothing;
+        if (rebuild && _check.Readable != null) _preview?.Rebuild(_check.Readable);
+        if (!keepMessage) Session.Message = null;
+        ShowMessage();
+        ShowSelection();
+        ShowTitles();
+    }
+
+    internal void Say(string message)
+    {
+        Platform.Logging.Log.Info(message);
+        Session.Message = message;
+        ShowMessage();
+    }
+
+    private void ShowMessage()
+    {
+        if (_message == null) return;
+        var problems = Check.Problems;
+        _message.Value = Session.Message ?? (problems.Count > 0 ? problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "") : EditorTexts.Ready);
+        _message.Color = Session.Message == null && problems.Count > 0 ? Color.FromHex("#c0203a") : Ui.UiPalette.Ink;
+        if (_status != null) _status.Value = Working.Solution != null ? EditorTexts.Proven : EditorTexts.NotProven;
+    }
+
+    private void ShowSelection()
+    {
+        if (_selection == null) return;
+        _selection.Value = Session.Selection.IsNothing ? EditorTexts.Nothing : EditorTexts.Format(EditorTexts.Selected, EditorTexts.Describe(Session.Selection));
+    }
+
+    private void ShowTitles()
+    {
+        if (_name != null) _name.Value = EditorTexts.NameLabel + ": " + (_typingField == EditorTexts.NameLabel ? _typed + "|" : Working.Name ?? "");
+        if (_maker != null) _maker.Value = EditorTexts.MakerLabel + ": " + (_typingField == EditorTexts.MakerLabel ? _typed + "|" : Working.Maker ?? "");
+    }
+
+    private EditTarget HitTest(Vector2 world)
+    {
+        var level = Working;
+        float pick = PickPixels / PixelsPerMetre;
+        EditTarget best = EditTarget.Nothing;
+        float bestDistance = pick;
+        void Try(EditTarget t, Vector2 at)
+        {
+            float d = Vector2.Distance(world, at);
+            if (d <= bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+        for (int i = 0; i < level.Stars.Count; i++)
+        {
+            Try(new EditTarget(EditKind.Star, i), level.Stars[i].At);
+            if (level.Stars[i].Lines is { } lines)
+                for (int p = 0; p < lines.Points.Length; p++) Try(new EditTarget(EditKind.StarPath, i, p), level.Stars[i].At + lines.Points[p]);
+        }
+        for (int i = 0; i < level.Barrels.Count; i++) Try(new EditTarget(EditKind.Barrel, i), level.Barrels[i].Base);
+        for (int i = 0; i < level.Items.Count; i++) Try(new EditTarget(EditKind.Item, i), level.Items[i].At);
+        for (int i = 0; i < level.Blocks.Count; i++) Try(new EditTarget(EditKind.Block, i), level.Blocks[i].At);
+        for (int i = 0; i < level.Decorations.Count; i++) Try(new EditTarget(EditKind.Decoration, i), level.Decorations[i].Base);
+        Try(new EditTarget(EditKind.Car), level.Car);
+        Try(new EditTarget(EditKind.Finish), level.Finish);
+        Try(new EditTarget(EditKind.CameraMin), level.Camera.Min);
+        Try(new EditTarget(EditKind.CameraMax), level.Camera.Max);
+        Try(new EditTarget(EditKind.BandBottom), new Vector2(level.Camera.Center.X, level.RemoveBand.X));
+        Try(new EditTarget(EditKind.BandTop), new Vector2(level.Camera.Center.X, level.RemoveBand.Y));
+        for (int i = 0; i < level.Terrain.Count; i++)
+        {
+            var points = level.Terrain[i].Points;
+            for (int p = 0; p < points.Length; p++) Try(new EditTarget(EditKind.Ground, i, p), points[p]);
+        }
+        if (!best.IsNothing) return best;
+        // A side of a piece takes the whole piece.
+        for (int i = level.Terrain.Count - 1; i >= 0; i--)
+            if (LevelEdits.NearestSide(level.Terrain[i], world).Distance <= pick) return new EditTarget(EditKind.Ground, i);
+        return EditTarget.Nothing;
+    }
+
+    private float PixelsPerMetre => _camera?.PixelsPerUnit ?? 50f;
+
+    private Vector2 Snap(Vector2 world) => Session.Grid
+        ? new Vector2(MathF.Round(world.X / GridStep) * GridStep, MathF.Round(world.Y / GridStep) * GridStep)
+        : new Vector2(MathF.Round(world.X * 100f) / 100f, MathF.Round(world.Y * 100f) / 100f);
+
+    private void ApplyView()
+    {
+        if (_camera == null) return;
+        _camera.HalfHeight = Session.ViewHalfHeight;
+        _camera.Transform.Position = new Vector3(Session.ViewCentre, _camera.Transform.Position.Z);
+    }
+
+    private static EditKind KindOf(EditorTool tool) => tool switch
+    {
+        EditorTool.Star or EditorTool.FrozenStar => EditKind.Star,
+        EditorTool.Barrel => EditKind.Barrel,
+        EditorTool.Box or EditorTool.Ball => EditKind.Item,
+        EditorTool.Block => EditKind.Block,
+        EditorTool.Decoration => EditKind.Decoration,
+        _ => EditKind.None,
+    };
+}

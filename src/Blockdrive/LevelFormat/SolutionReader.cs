@@ -1,0 +1,73 @@
+using Blockdrive.GameState;
+using Blockdrive.Platform.Input;
+
+namespace Blockdrive.LevelFormat;
+
+/// <summary>Reads a level's recorded solution (<see cref="LevelSolution"/>), checking every value and its bounds.</summary>
+internal static class SolutionReader
+{
+    /// <summary>Frames a recorded run may last: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
+
+    /// <summary>Steps of input changes a solution may hold.</summary>
+    public const int MaxSteps = 20_000;
+
+    /// <summary>Screen sizes a run may be recorded at, pixels.</summary>
+    public const int MinScreen = 64;
+    public const int MaxScreen = 8192;
+
+    public static LevelSolution Read(LayoutNode node)
+    {
+        node.Only("car", "blocks", "screen", "steps");
+        var carNode = node.Get("car");
+        string car = carNode.Text();
+        if (!Enum.TryParse<Car>(car, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(car[0]))
+            throw carNode.Fault($"must be a car ({string.Join(", ", Enum.GetNames<Car>())}), not \"{car}\"");
+        var blocks = node.List("blocks").Select(ReadBlock).ToList();
+        var screen = node.Get("screen").Elements();
+        if (screen.Count != 2) throw node.Get("screen").Fault("must be [width, height] in pixels");
+        int width = screen[0].Integer(MinScreen, MaxScreen), height = screen[1].Integer(MinScreen, MaxScreen);
+        var stepsNode = node.Get("steps");
+        var list = stepsNode.Elements();
+        if (list.Count == 0) throw stepsNode.Fault("needs at least one step");
+        if (list.Count > MaxSteps) throw stepsNode.Fault($"has {list.Count} steps; at most {MaxSteps} are allowed");
+        var steps = new List<SolutionStep>(list.Count);
+        long frames = 0;
+        foreach (var step in list)
+        {
+            var s = ReadStep(step, width, height);
+            frames += s.Count;
+            steps.Add(s);
+        }
+        if (frames > MaxFrames) throw stepsNode.Fault($"lasts {frames} frames; at most {MaxFrames} (an hour) are allowed");
+        return new LevelSolution(car, blocks, width, height, steps);
+    }
+
+    private static string ReadBlock(LayoutNode node)
+    {
+        string name = node.Text();
+        if (!Enum.TryParse<Block>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(name[0]))
+            throw node.Fault($"must be a block type, not \"{name}\"");
+        return name;
+    }
+
+    /// <summary>[count, x, y, pressed (0 or 1), [keys]].</summary>
+    private static SolutionStep ReadStep(LayoutNode node, int width, int height)
+    {
+        var parts = node.Elements();
+        if (parts.Count != 5) throw node.Fault("must be [frames, x, y, pressed, [keys]]");
+        int count = parts[0].Integer(1, MaxFrames);
+        float x = parts[1].Number(), y = parts[2].Number();
+        if (x < -width || x > 2 * width || y < -height || y > 2 * height) throw node.Fault("has a pointer far outside the screen");
+        bool held = parts[3].Integer(0, 1) == 1;
+        var keys = new List<string>();
+        foreach (var key in parts[4].Elements())
+        {
+            string name = key.Text();
+            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var k) || !Enum.IsDefined(k) || k == Key.None || char.IsDigit(name[0]))
+                throw key.Fault($"must be a key name, not \"{name}\"");
+            keys.Add(name);
+        }
+        return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Blockdrive.Editor;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Input;
+using Blockdrive.Platform.UI;
+using Blockdrive.Tests.Scenes;
+
+namespace Blockdrive.Tests.Editor;
+
+/// <summary>The editor scene driven headless by the pointer and the keys, as a player uses it.</summary>
+public sealed class EditorSceneTests : IDisposable
+{
+    private readonly GameRun _game;
+
+    public EditorSceneTests()
+    {
+        EditorSession.Start();
+        _game = new GameRun(LevelEditor.SceneName);
+        _game.Runner.Step(2);
+    }
+
+    public void Dispose()
+    {
+        EditorSession.Current = null;
+        _game.Dispose();
+    }
+
+    private LevelEditor Editor => _game.Find("Editor").GetComponent<LevelEditor>()!;
+
+    private Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreen(world);
+
+    private void Keys(params Key[] keys)
+    {
+        foreach (var k in keys) _game.Runner.Key(k, true);
+        _game.Runner.Step();
+        foreach (var k in keys) _game.Runner.Key(k, false);
+        _game.Runner.Step();
+    }
+
+    [Fact]
+    public void A_star_placed_with_the_pointer_snaps_to_the_grid_and_ctrl_z_and_ctrl_y_take_it_back_and_forth()
+    {
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(6.1f, 0.9f)));
+        Assert.Equal(new Vector2(6, 1), Assert.Single(Editor.Working.Stars).At);
+        Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);
+
+        Keys(Key.LeftControl, Key.Z);
+        Assert.Empty(Editor.Working.Stars);
+        Keys(Key.LeftControl, Key.Y);
+        Assert.Single(Editor.Working.Stars);
+        // The star went with the undo, and the selection with it: a tap selects it again.
+        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        Keys(Key.Delete);
+        Assert.Empty(Editor.Working.Stars);
+        _game.Tap("Canvas/EditorUndo");
+        Assert.Single(Editor.Working.Stars);
+    }
+
+    [Fact]
+    public void Dragging_the_car_moves_its_start_in_one_undoable_step_and_a_buried_star_is_named_at_once()
+    {
+        _game.Runner.Drag(Screen(new Vector2(-1, 0)), Screen(new Vector2(1.1f, 0.1f)), 10);
+        Assert.Equal(new Vector2(1, 0), Editor.Working.Car);
+        _game.Tap("Canvas/EditorUndo");
+        Assert.Equal(new Vector2(-1, 0), Editor.Working.Car);
+
+        _game.Tap("Canvas/EditorGrid");
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(4, -0.25f)));
+        var message = _game.Find("Canvas/Messages/Message").GetComponent<Text>()!.Value;
+        Assert.Equal("Star 1 at [4, -0.25] is inside the terrain, where the car cannot reach it.", message);
+    }
+
+    [Fact]
+    public void A_corner_dragged_into_a_crossing_is_refused_by_the_reader_and_the_test_is_not_started()
+    {
+        // The road's top-right corner dragged below its bottom-left makes the outline cross itself.
+        _game.Runner.Drag(Screen(new Vector2(24, 0)), Screen(new Vector2(-9, -3)), 10);
+        Assert.True(Editor.Refused);
+        _game.Tap("Canvas/EditorTest");
+        _game.Runner.Step(30);
+        Assert.Equal(LevelEditor.SceneName, _game.Scene);
+        Assert.Contains("crosses itself", _game.Find("Canvas/Messages/Message").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_test_play_returns_to_the_editor_where_it_was_left()
+    {
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        _game.Tap("Canvas/EditorZoomIn");
+        var view = Editor.Session.ViewHalfHeight;
+        _game.Tap("Canvas/EditorTest");
+        _game.StepUntilShown("Level");
+        Assert.Equal("My level", _game.Find("Canvas/LevelTitle/Title").GetComponent<Text>()!.Value);
+        _game.Tap("Canvas/ButtonBack");
+        _game.StepUntilShown(LevelEditor.SceneName);
+        Assert.Equal(view, Editor.Session.ViewHalfHeight);
+        Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);
+        Assert.Single(Editor.Working.Stars);
+        Assert.True(Editor.Session.History.CanUndo);
+        Assert.Null(Blockdrive.Play.PlayedLevel.Current);
+    }
+}

@@ -1,0 +1,68 @@
+using Blockdrive.Input;
+using Blockdrive.Menus.Windows;
+using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Input;
+using Blockdrive.Tests.Scenes;
+
+namespace Blockdrive.Tests.Input;
+
+/// <summary>Focus over the menus: where it starts, that an open window keeps it, and back from a pad.</summary>
+public sealed class FocusTests
+{
+    private static GameObject? Focused => InputDriver.Current!.Navigator.Focused?.GameObject;
+
+
+    private static bool Under(GameObject go, string rootName)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.Parent == null) return t.GameObject.Name == rootName;
+        return false;
+    }
+
+    [Fact]
+    public void Focus_starts_on_Play_an_open_window_keeps_it_in_every_direction_and_it_comes_back_when_the_window_goes()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        Assert.Equal("ButtonPlay", Focused?.Name);
+        Assert.False(InputDriver.Current!.RingVisible); // the mouse player sees no ring
+
+        run.PressKey(Key.Up);
+        Assert.True(InputDriver.Current.RingVisible);
+        Assert.StartsWith("ButtonS", Focused!.Name); // the settings or the sound button above
+        for (int i = 0; i < 3 && Focused!.Name != "ButtonSettings"; i++) run.PressKey(Key.Left);
+        Assert.Equal("ButtonSettings", Focused!.Name);
+        run.PressKey(Key.Enter);
+        run.StepSeconds(1f);
+        Assert.True(Under(Focused!, "WindowSettings"));
+
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up, Key.Tab, Key.Tab, Key.Right })
+        {
+            run.PressKey(key);
+            Assert.True(Under(Focused!, "WindowSettings"), $"after {key} the focus is on {Focused!.Name}");
+        }
+
+        run.PressKey(Key.Escape);
+        run.StepSeconds(1f);
+        Assert.Equal("ButtonPlay", Focused?.Name);
+    }
+
+    [Fact]
+    public void The_pad_s_B_goes_back_as_Escape_does_it_opens_the_level_s_settings_and_closes_them()
+    {
+        using var run = new GameRun("Level");
+        run.Runner.Step(20);
+        run.Runner.Input.PadDown(PadButton.B);
+        run.Runner.Step();
+        run.Runner.Input.PadUp(PadButton.B);
+        run.Runner.Step(3);
+        Assert.Contains(run.Runner.Runtime.Scenes.Active.RootObjects, r => !r.IsDestroyed && r.GetComponent<WindowSettings>() != null);
+
+        run.Runner.Input.PadDown(PadButton.B);
+        run.Runner.Step();
+        run.Runner.Input.PadUp(PadButton.B);
+        run.StepSeconds(1f);
+        Assert.DoesNotContain(run.Runner.Runtime.Scenes.Active.RootObjects, r => !r.IsDestroyed && r.GetComponent<WindowSettings>() != null);
+        Assert.Equal("Level", run.Scene);
+    }
+}
