@@ -21,24 +21,56 @@ public sealed class BestRunTests
 
     public BestRunTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>The first shipped level with barrels (blasts push the car between frames) and the last one.</summary>
     public static TheoryData<int> Levels()
     {
-        var layouts = ShippedLevels.Layouts();
-        int barrels = layouts.FindIndex(l => l.Layout.Barrels.Count > 0);
         var data = new TheoryData<int>();
-        if (barrels >= 0) data.Add(barrels);
-        data.Add(layouts.Count - 1);
+        for (int i = 0; i < ShippedLevels.Names().Count; i++) data.Add(i);
         return data;
     }
 
+    /// <summary>Every shipped level's solution, recorded as the player would play it, replays to the very same finish.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_replayed_best_run_reaches_the_same_finish_on_the_same_frame_and_spot(int level)
     {
         using var harness = new LevelHarness(level: level);
+        PlaySolution(harness, LevelBenchmark.SolutionOf(level), () => harness.Runner.Step());
+        AssertReplayMatches(harness, level);
+    }
+
+    /// <summary>
+    /// A run recorded in a window that keeps no even pace (and the replay shown at an even one):
+    /// a barrel's blast between frames and a crate in the way, driven over flat ground.
+    /// </summary>
+    [Fact]
+    public void A_run_recorded_at_an_uneven_pace_replays_to_the_same_finish()
+    {
+        using var harness = new LevelHarness("""
+            "barrels": [ { "base": [5, 0], "size": 0.9, "force": 6000, "radius": 4 } ],
+            "items": [ { "shape": "ball", "sprite": "Blocks/Ball1", "at": [9, 0.4], "size": 0.8 } ],
+            "stars": [ { "at": [11, 0.9] } ]
+            """, finish: "[14, 0]");
+        var script = Path.Combine(Path.GetTempPath(), $"uneven-{Environment.ProcessId}.script");
+        File.WriteAllLines(script,
+        [
+            """{"wait": 10}""", """{"tap": "ButtonGame"}""", """{"wait": 7}""",
+            """{"hold": "ButtonRight", "frames": 600}""", """{"until": {"event": "Finish.EventCome"}, "frames": 300}""",
+        ]);
         int frame = 0;
-        PlaySolution(harness, level, () => harness.Runner.Runtime.Frame(UnevenFrames[frame++ % UnevenFrames.Length]));
+        try
+        {
+            PlaySolution(harness, script, () => harness.Runner.Runtime.Frame(UnevenFrames[frame++ % UnevenFrames.Length]));
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+        Assert.Contains(Tape(harness).Finished!.FrameSeconds, s => s != UnevenFrames[0]);
+        AssertReplayMatches(harness, 0);
+    }
+
+    private void AssertReplayMatches(LevelHarness harness, int level)
+    {
         var recorded = Tape(harness).Finished;
         Assert.NotNull(recorded);
         var stored = BestRunStore.Get(level);
@@ -47,21 +79,12 @@ public sealed class BestRunTests
         long windows = WindowWin.EventActive.Delivered;
         int nuts = Game.Nuts;
 
-        Game.LevelData.CollectedStars = [];
         RunTape.Pending = stored;
         harness.Runner.Runtime.Scenes.LoadNow(nameof(TypeScene.Level));
         long finishes = Finish.EventCome.Delivered;
         Assert.True(harness.Runner.StepUntil(() => Finish.EventCome.Delivered > finishes, stored.Frames + 600), "the replay did not reach the finish");
 
         var replayed = Tape(harness).Finished!;
-        RunTape.Pending = stored;
-        harness.Runner.Runtime.Scenes.LoadNow(nameof(TypeScene.Level));
-        finishes = Finish.EventCome.Delivered;
-        harness.Runner.StepUntil(() => Finish.EventCome.Delivered > finishes, stored.Frames + 600);
-        var again = Tape(harness).Finished!;
-        _output.WriteLine($"again {again.Frames} {again.Steps} {again.FinishX}");
-        _output.WriteLine(StoredJson.Write(recorded.Pieces) + " movers " + StoredJson.Write(recorded.Movers) + " drive " + StoredJson.Write(recorded.DriveStates) + StoredJson.Write(recorded.DriveRepeats));
-        _output.WriteLine(StoredJson.Write(replayed.Pieces) + " movers " + StoredJson.Write(replayed.Movers) + " drive " + StoredJson.Write(replayed.DriveStates) + StoredJson.Write(replayed.DriveRepeats));
         _output.WriteLine($"level {level + 1}: recorded {recorded.Frames} frames, {recorded.Steps} steps, finish at ({recorded.FinishX}, {recorded.FinishY}); replayed {replayed.Frames}, {replayed.Steps}, ({replayed.FinishX}, {replayed.FinishY})");
         Assert.Equal((recorded.Frames, recorded.Steps), (replayed.Frames, replayed.Steps));
         Assert.Equal(new Vector2(recorded.FinishX, recorded.FinishY), new Vector2(replayed.FinishX, replayed.FinishY));
@@ -76,7 +99,7 @@ public sealed class BestRunTests
     public void The_best_run_is_kept_under_its_own_key_and_only_a_better_run_replaces_it_and_gets_the_new_best_tag()
     {
         using var harness = new LevelHarness(level: 1);
-        PlaySolution(harness, 1, () => harness.Runner.Step());
+        PlaySolution(harness, LevelBenchmark.SolutionOf(1), () => harness.Runner.Step());
         Assert.NotNull(Badge(harness));
         var first = BestRunStore.Get(1)!;
         var store = harness.Runner.Runtime.Store;
@@ -87,7 +110,7 @@ public sealed class BestRunTests
         harness.Runner.Runtime.Scenes.LoadNow(nameof(TypeScene.Level));
         harness.Step();
         Core.Events.EventRegistry.ResetForTests();
-        PlaySolution(harness, 1, () => harness.Runner.Step());
+        PlaySolution(harness, LevelBenchmark.SolutionOf(1), () => harness.Runner.Step());
         Assert.Null(Badge(harness));
         Assert.Equal(StoredJson.Write(first), StoredJson.Write(BestRunStore.Get(1)!));
     }
@@ -120,16 +143,15 @@ public sealed class BestRunTests
     private static Blockdrive.Platform.Core.GameObject? Badge(LevelHarness harness) =>
         harness.ObjectsOf<WindowWin>().SingleOrDefault()?.Transform.Find("Panel/BestRun")?.GameObject;
 
-    private static void PlaySolution(LevelHarness harness, int level, Action frame)
+    private static void PlaySolution(LevelHarness harness, string file, Action frame)
     {
-        var file = LevelBenchmark.SolutionOf(level);
         long finishes = Finish.EventCome.Delivered;
         new ScriptRunner(Path.GetFileName(file), ScriptParser.ParseFile(file), harness.Runner.Input, () =>
         {
             frame();
             return true;
         }, new GameStateFacts(), _ => false).Run();
-        Assert.True(Finish.EventCome.Delivered > finishes, $"level {level + 1}: the solution did not reach the finish");
+        Assert.True(Finish.EventCome.Delivered > finishes, $"{Path.GetFileName(file)} did not reach the finish");
         harness.Step(2);
     }
 }

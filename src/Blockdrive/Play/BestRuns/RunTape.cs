@@ -70,22 +70,30 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
             Runtime.Current.FrameTime = this;
             Level.EventSwitchMode.Register(Level.State.Game);
         }
-        if (_run == null || Time.FrameCount == _startFrame) return;
-        RunLengths.Append(_run.FrameSeconds, _run.FrameRepeats, Time.DeltaTime);
+        if (_run == null) return;
         if (_replay != null && Time.FrameCount - _startFrame > _replay.Frames + FramesPastRecording) EndReplay();
     }
 
     protected override void OnDestroy()
     {
         Level.EventSwitchMode.Unsubscribe(OnSwitchMode);
-        if (Runtime.HasCurrent && Runtime.Current.FrameTime == this) Runtime.Current.FrameTime = null;
+        if (Runtime.HasCurrent) LeaveFrameTime();
+    }
+
+    private void LeaveFrameTime()
+    {
+        if (Runtime.Current.FrameTime == this) Runtime.Current.FrameTime = null;
     }
 
     public void OnSwitchMode(Level.State mode)
     {
         if (mode == Level.State.Game) Begin();
         else if (_replay != null && _run != null) EndReplay();
-        else _run = null;
+        else
+        {
+            _run = null;
+            LeaveFrameTime();
+        }
     }
 
     /// <summary>The finish: ends the recording; a player's run is offered as the best (true when it beats it).</summary>
@@ -101,6 +109,7 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
         }
         Finished = _run;
         _run = null;
+        LeaveFrameTime();
         if (_replay != null)
         {
             EndReplay();
@@ -117,10 +126,17 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
         RunLengths.Append(_run.DriveStates, _run.DriveRepeats, FromDrive(drive));
     }
 
+    /// <summary>
+    /// Each frame's length while a run is recorded (kept as the game time it gives, the time scale
+    /// applied) or replayed (the recorded one; the first of a replay is the run's starting frame).
+    /// </summary>
     public float Next(float realSeconds)
     {
         if (_run == null) return _replay?.StartSeconds ?? realSeconds;
-        return _frames.TryNext(out float seconds) ? seconds : realSeconds;
+        float seconds = _replay == null ? realSeconds * Time.TimeScale
+            : _frames.TryNext(out float recorded) ? recorded : realSeconds;
+        RunLengths.Append(_run.FrameSeconds, _run.FrameRepeats, seconds);
+        return _replay == null ? realSeconds : seconds;
     }
 
     private void Begin()
@@ -145,6 +161,7 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
         RecordMovers(layout, _run.Movers);
         _startFrame = Time.FrameCount;
         _startSteps = Time.FixedStepCount;
+        Runtime.Current.FrameTime = this;
         if (_replay == null) return;
         RestoreMovers(layout, _replay.Movers);
         Time.FixedPhase = _replay.Phase;
@@ -205,7 +222,7 @@ public sealed class RunTape : Component, IDriveTape, IFrameTimeSource
         if (_ended) return;
         _ended = true;
         _run = null;
-        Runtime.Current.FrameTime = null;
+        LeaveFrameTime();
         StartRoutine(BackToMap());
     }
 
