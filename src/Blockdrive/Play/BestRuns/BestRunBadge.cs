@@ -15,19 +15,19 @@ public static class BestRunBadge
     public const string TitleKey = "best.new";
     public const string DetailKey = "best.detail";
 
-    private static readonly Vector2 TagSize = new(150, 60);
+    private static readonly Vector2 TagSize = new(140, 58);
 
     /// <summary>Right of the bonus, clear of the nut and of the panel's frame.</summary>
-    private static readonly Vector2 TagAt = new(182, -22);
+    private static readonly Vector2 TagAt = new(170, -22);
 
     public static void Attach(GameObject window, RunRecord run)
     {
         var panel = window.Transform.Find("Panel");
         if (panel == null) return;
         var tag = UiKit.Picture("BestRun", panel, UiArt.ButtonOrange, Anchors.Center, TagAt, TagSize);
-        var title = UiKit.Label("Title", tag.Transform, "", Anchors.Center, new Vector2(0, 9), new Vector2(140, 26), 19f, UiPalette.Label);
+        var title = UiKit.Label("Title", tag.Transform, "", Anchors.Center, new Vector2(0, 9), new Vector2(130, 26), 19f, UiPalette.Label);
         LocalizedText.Bind(title, TitleKey);
-        var detail = UiKit.Label("Detail", tag.Transform, "", Anchors.Center, new Vector2(0, -11), new Vector2(140, 20), 14f, UiPalette.Label);
+        var detail = UiKit.Label("Detail", tag.Transform, "", Anchors.Center, new Vector2(0, -11), new Vector2(130, 20), 14f, UiPalette.Label);
         LocalizedText.Bind(detail, DetailKey, run.Blocks, Seconds(run));
     }
 
