@@ -23,6 +23,7 @@ public static class Benchmarks
                 "events" => [EventsBenchmark.Run()],
                 "level" => [LevelBenchmark.Run(Count(arguments, 0), PlaySolution)],
                 "window-level" => [WindowLevelBenchmark.Run(Count(arguments, 0))],
+                "window-editor" => WindowEditorBenchmark.Run(),
                 "draw" => DrawBenchmark.Run(),
                 "startup" => [StartupBenchmark.Run()],
                 "stress" => [StressBenchmark.Run(), WindowStressBenchmark.Run()],
@@ -39,7 +40,7 @@ public static class Benchmarks
         }
         if (lines == null)
         {
-            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, window-scenes, startup, stress, level N, window-level N.");
+            Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: events, physics, draw, sounds, store, scenes, window-scenes, startup, stress, level N, window-level N, window-editor.");
             return 2;
         }
         foreach (var line in lines) Console.WriteLine(line);

@@ -82,12 +82,14 @@ public class Transform
     /// </summary>
     public void SetPlanePose(Vector2 position, float rotation)
     {
-        float z = Position.Z;
+        // World z worked out as RecomputeWorld does, without recomputing this node's matrix.
         var local = position;
+        float z = _localPosition.Z;
         if (Parent != null)
         {
+            float parentZ = Parent.Position.Z;
             local = Parent.InverseTransformPoint(position);
-            z -= Parent.Position.Z;
+            z = parentZ + _localPosition.Z - parentZ;
             rotation -= Parent.Rotation;
         }
         _localRotation = rotation;

@@ -16,6 +16,16 @@ internal sealed class BodyLink
     private AetherVector2 _bodyPosition;
     private float _bodyAngle;
 
+    // What the transform held right after this link last wrote it. While it still holds exactly
+    // that (and its parent has not moved), its world pose is the one written, so the next step
+    // needs neither to work that pose out nor to compare it.
+    private bool _writtenPending;
+    private System.Numerics.Vector3 _writtenLocal;
+    private float _writtenLocalRotation;
+    private System.Numerics.Vector3 _writtenScale;
+    private Transform? _writtenParent;
+    private System.Numerics.Matrix3x2 _writtenParentWorld;
+
     public BodyLink(World world, Transform transform, Rigidbody2D? rigidbody, BodyType type)
     {
         Transform = transform;
@@ -53,8 +63,13 @@ internal sealed class BodyLink
         Depth = 0;
         for (var t = Transform.Parent; t != null; t = t.Parent) Depth++;
         Written = false;
+        if (_writtenPending)
+        {
+            if (UnchangedSinceWritten()) return;
+            _writtenPending = false;
+        }
+        else if (TransformPoseIsRecorded()) return;
         ReadTransform(out var position, out var rotation);
-        if (position == _transformPosition && rotation == _transformRotation) return;
         _transformPosition = position;
         _transformRotation = rotation;
         _bodyPosition = position.ToAether();
@@ -76,10 +91,27 @@ internal sealed class BodyLink
         Written = true;
     }
 
-    /// <summary>After every body was written: remember the transform pose as the body left it.</summary>
+    /// <summary>After every body was written: remember the transform as the body left it.</summary>
     public void RecordWrittenTransform()
     {
-        if (Written) ReadTransform(out _transformPosition, out _transformRotation);
+        if (!Written) return;
+        _writtenLocal = Transform.LocalPosition;
+        _writtenLocalRotation = Transform.LocalRotation;
+        _writtenScale = Transform.LocalScale;
+        _writtenParent = Transform.Parent;
+        _writtenParentWorld = _writtenParent?.World ?? System.Numerics.Matrix3x2.Identity;
+        _writtenPending = true;
+    }
+
+    private bool UnchangedSinceWritten() =>
+        Transform.LocalPosition == _writtenLocal && Transform.LocalRotation == _writtenLocalRotation
+        && Transform.LocalScale == _writtenScale && Transform.Parent == _writtenParent
+        && (_writtenParent == null || _writtenParent.World == _writtenParentWorld);
+
+    private bool TransformPoseIsRecorded()
+    {
+        ReadTransform(out var position, out var rotation);
+        return position == _transformPosition && rotation == _transformRotation;
     }
 
     private void ReadTransform(out System.Numerics.Vector2 position, out float rotation)

@@ -57,7 +57,7 @@ public static class EditorScene
         AddCommands(canvas, editor);
         AddSelectionActions(canvas, editor);
         AddTexts(canvas, editor);
-        SceneShell.AddBackKey().BackAction = editor.Back;
+        SceneShell.AddBackKey().BackAction = editor.BackKey;
     }
 
     private static void AddTools(Transform canvas, LevelEditor editor)

@@ -70,7 +70,7 @@ public static class EditorTexts
     public const string Imported = "Imported \"{0}\".";
     public const string ImportedProven = "Imported \"{0}\": its solution was replayed to the finish with every star.";
     public const string ImportedUnproven = "Imported \"{0}\", but it is not proven: {1}";
-    public const string AlreadyHave = "(a copy: you already have it as \"{0}\")";
+    public const string AlreadyHave = "(You already had it as \"{0}\": this is a copy.)";
     public const string Checking = "Checking the level's solution…";
 
     public const string Selected = "Selected: {0}";

@@ -13,8 +13,7 @@ namespace Blockdrive.Editor;
 
 /// <summary>
 /// The editor's behaviour: takes presses on the level (select, drag, add, pan), the buttons'
-/// commands and the keys (Ctrl+Z / Ctrl+Y, Delete, G for the grid, + and − to zoom, the arrows to
-/// look around), keeps the level through <see cref="EditHistory"/> so every edit can be undone,
+/// commands and the keys (Ctrl+Z / Ctrl+Y, Delete, G for the grid, R to turn, + and − to zoom), keeps the level through <see cref="EditHistory"/> so every edit can be undone,
 /// checks the level after every edit and says at once what is wrong, and starts a test-play in the
 /// real level scene, from which the editor opens again where it was left.
 /// </summary>
@@ -49,6 +48,7 @@ public sealed class LevelEditor : Component
     private string? _typingField;
     private string _typed = "";
     private bool _replaceOnType;
+    private int _typingEndedFrame = -1;
 
     private enum GestureKind
     {
@@ -101,6 +101,11 @@ public sealed class LevelEditor : Component
         ApplyView();
         Committed(Working, rebuild: true, keepMessage: Session.Message != null);
         _toolShown?.Invoke(Session.Tool);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_typingField != null && Input.InputDriver.Current is { } driver) driver.Suspended = false;
     }
 
     protected override void Update()
@@ -304,12 +309,16 @@ public sealed class LevelEditor : Component
         // Like a selected field: the first key typed replaces the old text, an arrow or Enter keeps it.
         _replaceOnType = true;
         TextInput.TakeTyped();
+        // While typing, keys are letters: no focus moves, no Backspace as Back.
+        if (Input.InputDriver.Current is { } driver) driver.Suspended = true;
         ShowTitles();
     }
 
     public void EndTyping()
     {
         if (_typingField == null) return;
+        if (Input.InputDriver.Current is { } driver) driver.Suspended = false;
+        _typingEndedFrame = Platform.Timing.Time.FrameCount;
         var field = _typingField;
         _typingField = null;
         var text = _typed.Trim();
@@ -358,6 +367,17 @@ public sealed class LevelEditor : Component
         SwitcherScene.EventSwitch.Register(nameof(TypeScene.Level));
     }
 
+    /// <summary>The back key: ends the typing when a field is being typed into (Escape ends it too), else goes back.</summary>
+    public void BackKey()
+    {
+        if (_typingField != null || _typingEndedFrame == Platform.Timing.Time.FrameCount)
+        {
+            EndTyping();
+            return;
+        }
+        Back();
+    }
+
     public void Back()
     {
         EndTyping();
@@ -378,16 +398,11 @@ public sealed class LevelEditor : Component
         else if (control && Pointer.GetKeyDown(Key.Y)) Redo();
         else if (control && Pointer.GetKeyDown(Key.D)) DuplicateSelected();
         else if (control && Pointer.GetKeyDown(Key.S)) Save();
-        else if (Pointer.GetKeyDown(Key.Delete) || Pointer.GetKeyDown(Key.Backspace)) DeleteSelected();
+        else if (Pointer.GetKeyDown(Key.Delete)) DeleteSelected();
         else if (Pointer.GetKeyDown(Key.G)) ToggleGrid();
         else if (Pointer.GetKeyDown(Key.R)) RotateSelected();
         else if (Pointer.GetKeyDown(Key.Equal)) ZoomIn();
         else if (Pointer.GetKeyDown(Key.Minus)) ZoomOut();
-        float step = Session.ViewHalfHeight * 0.05f;
-        if (!control && Pointer.GetKey(Key.Left)) Pan(new Vector2(-step, 0));
-        if (!control && Pointer.GetKey(Key.Right)) Pan(new Vector2(step, 0));
-        if (!control && Pointer.GetKey(Key.Up)) Pan(new Vector2(0, step));
-        if (!control && Pointer.GetKey(Key.Down)) Pan(new Vector2(0, -step));
     }
 
     private void TakeTyping()

@@ -15,7 +15,7 @@ public static class LevelImports
     /// <summary>Seconds a replay may take before it counts as failed.</summary>
     public const double ProofSeconds = 180;
 
-    private sealed record Check(Process Process, string File, string Text, string Title, Stopwatch Clock);
+    private sealed record Check(Process Process, string File, string Text, string Title, string Copy, Stopwatch Clock);
 
     private static readonly List<Check> _checks = new();
 
@@ -45,19 +45,19 @@ public static class LevelImports
             say("Not imported: " + saveProblem);
             return;
         }
-        if (same != null) title += " " + EditorTexts.Format(EditorTexts.AlreadyHave, same.Title);
+        string copy = same != null ? " " + EditorTexts.Format(EditorTexts.AlreadyHave, same.Title) : "";
         if (accepted.Level.Solution == null)
         {
-            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "it has no solution"));
+            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "it has no solution") + copy);
             return;
         }
         var process = SelfProcess.Start(["--prove", Path.Combine(LevelShelf.Folder!, file)], out var cannot);
         if (process == null)
         {
-            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "its solution could not be replayed (" + cannot + ")"));
+            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "its solution could not be replayed (" + cannot + ")") + copy);
             return;
         }
-        _checks.Add(new Check(process, file, text, title, Stopwatch.StartNew()));
+        _checks.Add(new Check(process, file, text, title, copy, Stopwatch.StartNew()));
         say(EditorTexts.Checking);
     }
 
@@ -90,6 +90,7 @@ public static class LevelImports
                 var said = check.Process.HasExited ? check.Process.StandardOutput.ReadToEnd().Trim() : "the replay took too long";
                 message = EditorTexts.Format(EditorTexts.ImportedUnproven, check.Title, said.Length > 0 ? said : "its solution does not reach the finish with every star");
             }
+            message += check.Copy;
             check.Process.Dispose();
             if (list != null)
             {

@@ -25,6 +25,7 @@ public sealed class MyLevelsList : Component
     internal Text? _message;
     internal Text? _page;
     internal Transform? _canvas;
+    internal GameObject[] _pageButtons = [];
 
     private List<OwnLevel> _levels = new();
     private int _pageIndex;
@@ -61,6 +62,7 @@ public sealed class MyLevelsList : Component
             AddRow(i, _levels[index]);
         }
         if (_page != null) _page.Value = pages > 1 ? $"{_pageIndex + 1} / {pages}" : "";
+        foreach (var button in _pageButtons) button.SetActive(pages > 1);
         if (_levels.Count == 0) Say(EditorTexts.Empty);
     }
 

@@ -27,17 +27,26 @@ public static class MyLevelsScene
         UiKit.Ribbon("Title", canvas, EditorTexts.MyLevels, Anchors.Top, new Vector2(0, -132), scale: 0.8f);
         Command("ButtonNew", canvas, EditorTexts.NewLevel, new Vector2(-380, -84), list.New);
         Command("ButtonImport", canvas, EditorTexts.Import, new Vector2(380, -84), list.ImportFromClipboard);
-        Command("ButtonPrevious", canvas, "<", new Vector2(-300, 60), list.PreviousPage, Anchors.Bottom);
-        Command("ButtonNext", canvas, ">", new Vector2(300, 60), list.NextPage, Anchors.Bottom);
+        list._pageButtons =
+        [
+            Command("ButtonPrevious", canvas, "<", new Vector2(-300, 60), list.PreviousPage, Anchors.Bottom),
+            Command("ButtonNext", canvas, ">", new Vector2(300, 60), list.NextPage, Anchors.Bottom),
+        ];
         list._rows = UiKit.Rect("Rows", canvas, Anchors.Center, new Vector2(0, -50), new Vector2(1100, 440));
-        list._message = UiKit.Label("Message", canvas, "", Anchors.Bottom, new Vector2(0, 120), new Vector2(1100, 30), 22f);
+        var strip = UiKit.Rect("MessageStrip", canvas, Anchors.Bottom, new Vector2(0, 130), new Vector2(1140, 64));
+        var shade = strip.GameObject.AddComponent<Image>();
+        shade.Color = UiPalette.Cream.WithAlpha(0.92f);
+        shade.RaycastTarget = false;
+        list._message = UiKit.Label("Message", canvas, "", Anchors.Bottom, new Vector2(0, 130), new Vector2(1100, 60), 20f);
+        list._message.Wrap = true;
         list._page = UiKit.Label("Page", canvas, "", Anchors.Bottom, new Vector2(0, 60), new Vector2(300, 30), 22f);
         list._canvas = canvas;
     }
 
-    private static void Command(string name, Transform canvas, string label, Vector2 position, Action act, Vector2? anchor = null)
+    private static GameObject Command(string name, Transform canvas, string label, Vector2 position, Action act, Vector2? anchor = null)
     {
         var button = UiKit.TextButton(name, canvas, label, anchor ?? Anchors.Top, position, ButtonStyle.Blue, 0.6f);
         button.OnClick.AddListener(() => act());
+        return button.GameObject;
     }
 }

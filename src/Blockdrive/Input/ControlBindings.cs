@@ -34,7 +34,7 @@ public sealed class ControlBindings
         GameAction.Next => ActionContext.Menus,
         GameAction.Back => ActionContext.Menus | ActionContext.Building | ActionContext.Driving,
         GameAction.Run => ActionContext.Building | ActionContext.Driving,
-        GameAction.DriveLeft or GameAction.DriveRight => ActionContext.Driving,
+        GameAction.DriveLeft or GameAction.DriveRight or GameAction.Restart => ActionContext.Driving,
         _ => ActionContext.Building,
     };
 
@@ -51,7 +51,9 @@ public sealed class ControlBindings
         GameAction.DriveLeft => new(Key.Left, Key.A, PadButton.DPadLeft, PadButton.LeftTrigger),
         GameAction.DriveRight => new(Key.Right, Key.D, PadButton.DPadRight, PadButton.RightTrigger),
         GameAction.PaletteLeft => new(Key.Q, Key.PageUp, PadButton.LeftShoulder, null),
-        _ => new(Key.E, Key.PageDown, PadButton.RightShoulder, null),
+        GameAction.PaletteRight => new(Key.E, Key.PageDown, PadButton.RightShoulder, null),
+        GameAction.Undo => new(Key.Z, Key.None, PadButton.X, null),
+        _ => new(Key.R, Key.None, PadButton.X, null),
     };
 
     /// <summary>The stored bindings, or the defaults where nothing (or nothing readable) is stored.</summary>

@@ -32,23 +32,33 @@ public static class Controls
     }
 
     /// <summary>An input of the action went down this frame while none of its others was held.</summary>
-    public static bool WentDown(GameAction action)
+    public static bool WentDown(GameAction action) => (KeyWentDown(action) || PadWentDown(action)) && !HeldBefore(action);
+
+    /// <summary>One of the action's keys went down this frame (a shortcut that also wants Ctrl asks this).</summary>
+    public static bool KeyWentDown(GameAction action)
+    {
+        foreach (var key in Bindings[action].Keys)
+            if (key != Key.None && Pointer.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    /// <summary>One of the action's pad buttons went down this frame.</summary>
+    public static bool PadWentDown(GameAction action)
+    {
+        foreach (var pad in Bindings[action].Pads)
+            if (pad is { } p && PadDown(p)) return true;
+        return false;
+    }
+
+    /// <summary>An input of the action that did not go down this frame is held (the action was already on).</summary>
+    private static bool HeldBefore(GameAction action)
     {
         var b = Bindings[action];
-        bool down = false, heldBefore = false;
         foreach (var key in b.Keys)
-        {
-            if (key == Key.None) continue;
-            if (Pointer.GetKeyDown(key)) down = true;
-            else if (Pointer.GetKey(key)) heldBefore = true;
-        }
+            if (key != Key.None && Pointer.GetKey(key) && !Pointer.GetKeyDown(key)) return true;
         foreach (var pad in b.Pads)
-        {
-            if (pad is not { } p) continue;
-            if (PadDown(p)) down = true;
-            else if (PadHeld(p)) heldBefore = true;
-        }
-        return down && !heldBefore;
+            if (pad is { } p && PadHeld(p) && !PadDown(p)) return true;
+        return false;
     }
 
     /// <summary>The last held input of the action went up this frame.</summary>

@@ -21,4 +21,8 @@ public enum GameAction
     /// <summary>Scroll the block palette by one block.</summary>
     PaletteLeft,
     PaletteRight,
+    /// <summary>Takes the last placed or moved block back while building.</summary>
+    Undo,
+    /// <summary>Ends a run straight back to building.</summary>
+    Restart,
 }

@@ -11,7 +11,7 @@ using Blockdrive.Ui;
 namespace Blockdrive.Input;
 
 /// <summary>
-/// Builds the controls window: the actions in two columns of six, each with its name, two key
+/// Builds the controls window: the actions in two columns of seven, each with its name, two key
 /// slots and two gamepad slots under the column heads "Keys" and "Gamepad", the conflict line, Reset
 /// and the close button. Canvas units; rows hang from the panel's top.
 /// </summary>
@@ -19,13 +19,13 @@ public static class WindowControlsBuilder
 {
     public static readonly Template Template = new("WindowControls", Build);
 
-    private static readonly Vector2 PanelSize = new(1180, 560);
+    private static readonly Vector2 PanelSize = new(1180, 600);
     private static readonly Vector2 SlotSize = new(92, 46);
     private const float SlotFont = 22f;
     private const float NameFont = 22f;
     private const float RowTop = -150f;
-    private const float RowPitch = 54f;
-    private const int RowsPerColumn = 6;
+    private const float RowPitch = 50f;
+    private const int RowsPerColumn = 7;
 
     /// <summary>Slot centres from the column's centre; a wider gap parts the keys from the pad.</summary>
     private static readonly float[] SlotX = [-52f, 32f, 124f, 208f];
@@ -57,7 +57,7 @@ public static class WindowControlsBuilder
             Head(panel, "controls.keys", new Vector2(x + (SlotX[0] + SlotX[1]) / 2, RowTop + 50));
             Head(panel, "controls.pad", new Vector2(x + (SlotX[2] + SlotX[3]) / 2, RowTop + 50));
         }
-        var conflict = UiKit.Label("Conflict", panel, "", Anchors.Top, new Vector2(-120, -478), new Vector2(900, 40), 22f, UiPalette.Danger);
+        var conflict = UiKit.Label("Conflict", panel, "", Anchors.Top, new Vector2(-120, -500), new Vector2(900, 40), 22f, UiPalette.Danger);
         var reset = UiKit.TextButton("ButtonReset", panel, "", Anchors.BottomRight, new Vector2(-120, 52), ButtonStyle.Orange, scale: 0.7f);
         LocalizedText.Bind(reset.Transform.Find("Label")!.GameObject.GetComponent<Text>()!, "controls.reset");
 

@@ -135,26 +135,26 @@ public static class LevelScene
         go.AddComponent<LevelUI>()._showOnGame = true;
     }
 
-    /// <summary>Beside the mode button while building: takes the last placed or moved block back (Ctrl+Z).</summary>
+    /// <summary>Beside the mode button while building: takes the last placed or moved block back (Ctrl+Z, pad X).</summary>
     private static UndoButton AddUndoButton(Transform canvas)
     {
         var button = UiKit.IconButton("ButtonUndo", canvas, UiArt.IconUndo, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
         var go = button.GameObject;
         go.AddComponent<LevelUI>()._showOnEdit = true;
         var key = go.AddComponent<ShortcutKey>();
-        key._key = Key.Z;
+        key._action = GameAction.Undo;
         key._withControl = true;
         return go.AddComponent<UndoButton>();
     }
 
-    /// <summary>At the same place during a run: straight back to building, as the hammer does (R).</summary>
+    /// <summary>At the same place during a run: straight back to building, as the hammer does (R, pad X).</summary>
     private static void AddRestartButton(Transform canvas)
     {
         var button = UiKit.IconButton("ButtonRestart", canvas, UiArt.IconRestart, Anchors.TopRight, new Vector2(-220, -84), clickSound: UiKit.SoftClickSound);
         var go = button.GameObject;
         go.AddComponent<ButtonSwitchMode>()._mode = Play.Level.State.Edit;
         go.AddComponent<LevelUI>()._showOnGame = true;
-        go.AddComponent<ShortcutKey>()._key = Key.R;
+        go.AddComponent<ShortcutKey>()._action = GameAction.Restart;
     }
 
     /// <summary>The ribbon of a lost run, over the middle of the level.</summary>

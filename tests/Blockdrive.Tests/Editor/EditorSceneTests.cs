@@ -103,4 +103,39 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(Editor.Session.History.CanUndo);
         Assert.Null(Blockdrive.Play.PlayedLevel.Current);
     }
+
+    [Fact]
+    public void A_test_play_that_misses_a_star_reaches_the_finish_but_proves_nothing()
+    {
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(11, 6)));
+        _game.Tap("Canvas/EditorTest");
+        _game.StepUntilShown("Level");
+        _game.Tap("Canvas/ButtonGame");
+        var right = GameBoot.ScreenCentre(_game.Find("Canvas/ButtonRight"));
+        _game.Runner.Input.PointerDown(right);
+        Assert.True(_game.Runner.StepUntil(() => _game.Exists("CanvasWin/Panel/ButtonOk") || Blockdrive.Core.Events.EventRegistry.Counts()["Finish.EventCome"] > 0, 900));
+        _game.Runner.Input.PointerUp(right);
+        var session = EditorSession.Current!;
+        Assert.Equal(EditorTexts.Format(EditorTexts.MissedStars, 1, 1), session.Message);
+        Assert.Null(session.History.Current.Solution);
+        Assert.Equal(0, Blockdrive.GameState.Game.Nuts);
+    }
+
+    [Fact]
+    public void Typing_a_name_takes_letters_backspace_and_escape_without_leaving_the_editor_and_is_one_undo_step()
+    {
+        _game.Tap("Canvas/EditorFieldName");
+        Blockdrive.Platform.Input.TextInput.PostTyped("Hill");
+        _game.Runner.Step();
+        Assert.Equal("Name: Hill|", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        Keys(Key.Backspace);
+        Keys(Key.Escape);
+        _game.Runner.Step(30);
+        Assert.Equal(LevelEditor.SceneName, _game.Scene);
+        Assert.Equal("Hil", Editor.Working.Name);
+        Assert.Equal("Name: Hil", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        _game.Tap("Canvas/EditorUndo");
+        Assert.Equal(EditorTexts.DefaultName, Editor.Working.Name);
+    }
 }

@@ -33,6 +33,55 @@ public sealed class EditorSessionTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(_folder, "shot.png")).Length > 10_000);
     }
 
+    [Fact]
+    public void The_command_line_plays_opens_and_proves_level_files_and_names_what_is_wrong_with_bad_ones()
+    {
+        var good = Path.Combine(_folder, "good.json");
+        File.WriteAllText(good, Blockdrive.LevelFormat.LevelLayoutWriter.Write(Blockdrive.Editor.LevelEdits.Empty("Road", "Ann")));
+        var bad = Path.Combine(_folder, "bad.json");
+        File.WriteAllText(bad, "{ \"camera\": 3 }");
+        var idle = Path.Combine(_folder, "idle.json");
+        // A solution that only waits never reaches the flag.
+        File.WriteAllText(idle, File.ReadAllText(good).Replace("\"terrain\"",
+            "\"solution\": { \"car\": \"RedMini\", \"blocks\": [\"Ball0\"], \"screen\": [1280, 720], \"steps\": [[120, 0, 0, 0, []]] }, \"terrain\""));
+        var dump = Path.Combine(_folder, "dump.json");
+        string data = Path.Combine(_folder, "data");
+
+        var (played, output) = Exe("--headless", "--data-dir", data, "--level-file", good, "--frames", "30", "--dump", dump);
+        Assert.True(played == 0, output);
+        Assert.Contains("\"scene\": \"Level\"", File.ReadAllText(dump));
+        Assert.False(Directory.Exists(Path.Combine(data, "levels")), "a level played from the command line is not kept");
+
+        (played, output) = Exe("--headless", "--data-dir", data, "--level-file", bad, "--frames", "30", "--dump", dump);
+        Assert.Equal(0, played);
+        Assert.Contains($"The level file {bad} cannot be played: the level is damaged: Camera must be an object, not 3.", output);
+        Assert.Contains("\"scene\": \"MyLevels\"", File.ReadAllText(dump));
+
+        (played, output) = Exe("--headless", "--data-dir", data, "--edit", bad, "--frames", "30", "--dump", dump);
+        Assert.Contains($"The level file {bad} was not opened", output);
+        Assert.Contains("\"scene\": \"Editor\"", File.ReadAllText(dump));
+
+        Assert.Equal(2, Exe("--prove", bad).Exit);
+        Assert.Equal(1, Exe("--prove", good).Exit);
+        var (idleExit, idleSays) = Exe("--prove", idle);
+        Assert.Equal(1, idleExit);
+        Assert.Contains("does not reach the finish", idleSays);
+    }
+
+    [Fact]
+    public void A_level_file_dropped_on_the_window_lands_in_my_levels_as_a_new_level()
+    {
+        var good = Path.Combine(_folder, "dropped.json");
+        File.WriteAllText(good, Blockdrive.LevelFormat.LevelLayoutWriter.Write(Blockdrive.Editor.LevelEdits.Empty("Dropped", "Bo")));
+        var script = Path.Combine(_folder, "drop.script");
+        File.WriteAllLines(script, ["{\"wait\": 5}", $"{{\"drop\": \"{good}\"}}", "{\"until\": {\"scene\": \"MyLevels\"}, \"frames\": 600}",
+            "{\"until\": {\"active\": \"Rows/Row1\"}, \"frames\": 120}"]);
+        var (exit, output) = Exe("--headless", "--data-dir", Path.Combine(_folder, "data"), "--script", script);
+        Assert.True(exit == 0, output);
+        Assert.Contains("Imported \"Dropped\", but it is not proven: it has no solution", output);
+        Assert.Equal(File.ReadAllText(good), File.ReadAllText(Path.Combine(_folder, "data", "levels", "level-0001.json")));
+    }
+
     private void AssertImportedEqualAndProven()
     {
         var levels = Path.Combine(_folder, "data", "levels");

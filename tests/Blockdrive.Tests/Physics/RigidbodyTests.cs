@@ -190,6 +190,25 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(y, go.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData("moved", 5f, 0f, 0f)]
+    [InlineData("turned", 0f, 0f, 90f)]
+    [InlineData("moved and turned", -2f, 3f, 45f)]
+    public void A_falling_body_goes_with_its_parent_when_the_game_moves_the_parent(string what, float dx, float dy, float turn)
+    {
+        var holder = new GameObject("holder");
+        var box = Bodies.Box("box", new Vector2(1, 20), Vector2.One);
+        box.Transform.SetParent(holder.Transform);
+        _runner.Step(12); // falling: the body has written its pose into the transform every step
+        var local = box.Transform.LocalPosition;
+        holder.Transform.Position = new Vector3(dx, dy, 0);
+        holder.Transform.Rotation = turn;
+        var expected = holder.Transform.TransformPoint(new Vector2(local.X, local.Y));
+        _runner.Step(3); // two physics steps: falling on from there, a few centimetres
+        var at = box.Transform.Position;
+        Assert.True(Vector2.Distance(expected, new Vector2(at.X, at.Y)) < 0.5f, $"{what}: the body stayed at {at}, not near {expected}");
+    }
+
     [Fact]
     public void Platform_and_direct_stepping_of_the_same_scene_stay_identical()
     {

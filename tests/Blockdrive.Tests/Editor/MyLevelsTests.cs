@@ -1,0 +1,84 @@
+using System.Numerics;
+using Blockdrive.Editor;
+using Blockdrive.LevelFormat;
+using Blockdrive.Platform.Headless;
+using Blockdrive.Platform.Store;
+using Blockdrive.Platform.UI;
+
+namespace Blockdrive.Tests.Editor;
+
+/// <summary>"My levels" on a real data folder: listed with their facts, played (stars kept), copied, deleted only when the player says yes.</summary>
+public sealed class MyLevelsTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("blockdrive-mylevels-").FullName;
+    private readonly HeadlessRunner _runner;
+
+    public MyLevelsTests()
+    {
+        _runner = GameBoot.Start(PreferenceStore.Open(_data), "nofill", MyLevelsScene.SceneName, draw: false);
+        var road = LevelEdits.Empty("Two stars", "Ann");
+        road = LevelEdits.Add(LevelEdits.Add(road, EditKind.Star, new Vector2(6, 1)).Item1, EditKind.Star, new Vector2(11, 6)).Item1;
+        Assert.NotNull(LevelShelf.Save(road, null, proven: false, out _));
+        MyLevelsList.Shown!.Refresh();
+        _runner.Step(2);
+    }
+
+    public void Dispose()
+    {
+        _runner.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private string Text(string path) => GameBoot.Find(_runner.Runtime, path)!.GetComponent<Text>()!.Value;
+
+    private void Tap(string path) => _runner.Tap(GameBoot.ScreenCentre(GameBoot.Find(_runner.Runtime, path)!));
+
+    [Fact]
+    public void A_row_shows_name_maker_proof_and_stars_and_a_play_keeps_the_stars_taken()
+    {
+        Assert.Equal("Two stars", Text("Canvas/Rows/Row1/Name"));
+        Assert.Equal("by Ann   Not proven yet: finish it with every star   0/2 stars", Text("Canvas/Rows/Row1/Facts"));
+
+        Tap("Canvas/Rows/Row1/ButtonPlay");
+        Assert.True(_runner.StepUntil(() => _runner.Runtime.Scenes.Active.Name == "Level", 600));
+        _runner.Step(60);
+        Tap("Canvas/ButtonGame");
+        _runner.Step(10);
+        var right = GameBoot.ScreenCentre(GameBoot.Find(_runner.Runtime, "Canvas/ButtonRight")!);
+        _runner.Input.PointerDown(right);
+        Assert.True(_runner.StepUntil(() => Blockdrive.Core.Events.EventRegistry.Counts()["Finish.EventCome"] > 0, 900));
+        _runner.Input.PointerUp(right);
+        Assert.Equal([0], LevelShelf.Find("level-0001.json")!.Stars);
+        // Playing a level of one's own pays nothing.
+        Assert.Equal(0, Blockdrive.GameState.Game.Nuts);
+    }
+
+    [Fact]
+    public void Delete_asks_first_no_keeps_the_level_yes_removes_it_and_copy_adds_one()
+    {
+        Tap("Canvas/Rows/Row1/ButtonCopy");
+        _runner.Step(2);
+        Assert.Equal("Two stars (copy)", Text("Canvas/Rows/Row2/Name"));
+
+        Tap("Canvas/Rows/Row1/ButtonDelete");
+        Assert.NotNull(GameBoot.Find(_runner.Runtime, "Canvas/Confirm"));
+        Tap("Canvas/Confirm/Panel/ButtonNo");
+        _runner.Step(2);
+        Assert.Equal(2, LevelShelf.List().Count);
+
+        Tap("Canvas/Rows/Row1/ButtonDelete");
+        Tap("Canvas/Confirm/Panel/ButtonYes");
+        _runner.Step(2);
+        Assert.Equal(["level-0002.json"], LevelShelf.List().Select(l => l.File).ToArray());
+        Assert.Equal("Two stars (copy)", Text("Canvas/Rows/Row1/Name"));
+    }
+
+    [Fact]
+    public void Share_refuses_a_level_not_yet_proven()
+    {
+        Blockdrive.Platform.Device.Clipboard.Text = "before";
+        Tap("Canvas/Rows/Row1/ButtonShare");
+        Assert.Equal("before", Blockdrive.Platform.Device.Clipboard.Text);
+        Assert.Equal(EditorTexts.ShareNeedsProof, Text("Canvas/Message"));
+    }
+}
