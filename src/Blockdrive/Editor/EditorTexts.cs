@@ -1,100 +1,102 @@
+using Blockdrive.Localization;
+
 namespace Blockdrive.Editor;
 
 /// <summary>
-/// Every text the editor and "My levels" show, in one place (so they can move into the string
-/// tables as they are). Button labels are short: they sit on small buttons.
+/// Every text the editor and "My levels" show, in one place, from the string tables (keys
+/// "editor.NAME"). Button labels are short: they sit on small buttons.
 /// </summary>
 public static class EditorTexts
 {
-    public const string MyLevels = "My levels";
-    public const string NewLevel = "New";
-    public const string Import = "Import";
-    public const string Play = "Play";
-    public const string Edit = "Edit";
-    public const string Copy = "Copy";
-    public const string Delete = "Delete";
-    public const string Share = "Share";
-    public const string Yes = "Yes";
-    public const string No = "No";
-    public const string Back = "Back";
-    public const string Test = "Test";
-    public const string Save = "Save";
-    public const string Undo = "Undo";
-    public const string Redo = "Redo";
-    public const string Grid = "Grid";
-    public const string ZoomIn = "Zoom +";
-    public const string ZoomOut = "Zoom -";
-    public const string Duplicate = "Copy";
-    public const string Rotate = "Turn";
-    public const string Variant = "Kind";
-    public const string Mover = "Mover";
-    public const string More = "More";
-    public const string Less = "Less";
-    public const string Wider = "Wider";
-    public const string Narrower = "Narrower";
-    public const string Lock = "Lock";
-    public const string Reverse = "Reverse";
+    public static string MyLevels => Strings.Get("editor.MyLevels");
+    public static string NewLevel => Strings.Get("editor.NewLevel");
+    public static string Import => Strings.Get("editor.Import");
+    public static string Play => Strings.Get("editor.Play");
+    public static string Edit => Strings.Get("editor.Edit");
+    public static string Copy => Strings.Get("editor.Copy");
+    public static string Delete => Strings.Get("editor.Delete");
+    public static string Share => Strings.Get("editor.Share");
+    public static string Yes => Strings.Get("editor.Yes");
+    public static string No => Strings.Get("editor.No");
+    public static string Back => Strings.Get("editor.Back");
+    public static string Test => Strings.Get("editor.Test");
+    public static string Save => Strings.Get("editor.Save");
+    public static string Undo => Strings.Get("editor.Undo");
+    public static string Redo => Strings.Get("editor.Redo");
+    public static string Grid => Strings.Get("editor.Grid");
+    public static string ZoomIn => Strings.Get("editor.ZoomIn");
+    public static string ZoomOut => Strings.Get("editor.ZoomOut");
+    public static string Duplicate => Strings.Get("editor.Duplicate");
+    public static string Rotate => Strings.Get("editor.Rotate");
+    public static string Variant => Strings.Get("editor.Variant");
+    public static string Mover => Strings.Get("editor.Mover");
+    public static string More => Strings.Get("editor.More");
+    public static string Less => Strings.Get("editor.Less");
+    public static string Wider => Strings.Get("editor.Wider");
+    public static string Narrower => Strings.Get("editor.Narrower");
+    public static string Lock => Strings.Get("editor.Lock");
+    public static string Reverse => Strings.Get("editor.Reverse");
 
-    public const string ToolSelect = "Move";
-    public const string ToolGround = "Ground";
-    public const string ToolChain = "Bridge";
-    public const string ToolCorner = "Corner";
-    public const string ToolStar = "Star";
-    public const string ToolFrozen = "Ice star";
-    public const string ToolBarrel = "Barrel";
-    public const string ToolBox = "Crate";
-    public const string ToolBall = "Ball";
-    public const string ToolBlock = "Block";
-    public const string ToolDecoration = "Scenery";
+    public static string ToolSelect => Strings.Get("editor.ToolSelect");
+    public static string ToolGround => Strings.Get("editor.ToolGround");
+    public static string ToolChain => Strings.Get("editor.ToolChain");
+    public static string ToolCorner => Strings.Get("editor.ToolCorner");
+    public static string ToolStar => Strings.Get("editor.ToolStar");
+    public static string ToolFrozen => Strings.Get("editor.ToolFrozen");
+    public static string ToolBarrel => Strings.Get("editor.ToolBarrel");
+    public static string ToolBox => Strings.Get("editor.ToolBox");
+    public static string ToolBall => Strings.Get("editor.ToolBall");
+    public static string ToolBlock => Strings.Get("editor.ToolBlock");
+    public static string ToolDecoration => Strings.Get("editor.ToolDecoration");
 
-    public const string NameLabel = "Name";
-    public const string MakerLabel = "Maker";
-    public const string DefaultName = "My level";
+    public static string NameLabel => Strings.Get("editor.NameLabel");
+    public static string MakerLabel => Strings.Get("editor.MakerLabel");
+    public static string DefaultName => Strings.Get("editor.DefaultName");
 
-    public const string Proven = "Proven: finished with every star";
-    public const string NotProven = "Not proven yet: finish it with every star";
-    public const string Ready = "The level is fine. Test it and finish with every star to prove it.";
-    public const string ProvenNow = "Proven! Your run with every star is kept as the level's solution.";
-    public const string MissedStars = "Finished, but {0} of {1} stars were missed: collect every star to prove the level.";
-    public const string Saved = "Saved as \"{0}\".";
-    public const string NoFolder = "Levels cannot be saved: the game has no data folder.";
-    public const string SaveFailed = "The level could not be saved: {0}";
-    public const string CannotTest = "Fix this before testing: {0}";
-    public const string Copied = "The share code is in the clipboard. Paste it to a friend.";
-    public const string ShareNeedsProof = "Only a proven level can be shared: finish it with every star first.";
-    public const string ConfirmDelete = "Delete \"{0}\"? This cannot be undone.";
-    public const string Empty = "No levels yet. Tap New to make one, or Import to paste a share code.";
-    public const string Damaged = "Damaged file";
-    public const string Stars = "{0}/{1} stars";
-    public const string ByMaker = "by {0}";
-    public const string Imported = "Imported \"{0}\".";
-    public const string ImportedProven = "Imported \"{0}\": its solution was replayed to the finish with every star.";
-    public const string ImportedUnproven = "Imported \"{0}\", but it is not proven: {1}";
-    public const string AlreadyHave = "(You already had it as \"{0}\": this is a copy.)";
-    public const string Checking = "Checking the level's solution…";
+    public static string Proven => Strings.Get("editor.Proven");
+    public static string NotProven => Strings.Get("editor.NotProven");
+    public static string Ready => Strings.Get("editor.Ready");
+    public static string ProvenNow => Strings.Get("editor.ProvenNow");
+    public static string MissedStars => Strings.Get("editor.MissedStars");
+    public static string Saved => Strings.Get("editor.Saved");
+    public static string NoFolder => Strings.Get("editor.NoFolder");
+    public static string SaveFailed => Strings.Get("editor.SaveFailed");
+    public static string CannotTest => Strings.Get("editor.CannotTest");
+    public static string Copied => Strings.Get("editor.Copied");
+    public static string ShareNeedsProof => Strings.Get("editor.ShareNeedsProof");
+    public static string ConfirmDelete => Strings.Get("editor.ConfirmDelete");
+    public static string Empty => Strings.Get("editor.Empty");
+    public static string Damaged => Strings.Get("editor.Damaged");
+    public static string Stars => Strings.Get("editor.Stars");
+    public static string ByMaker => Strings.Get("editor.ByMaker");
+    public static string Imported => Strings.Get("editor.Imported");
+    public static string ImportedProven => Strings.Get("editor.ImportedProven");
+    public static string ImportedUnproven => Strings.Get("editor.ImportedUnproven");
+    public static string AlreadyHave => Strings.Get("editor.AlreadyHave");
+    public static string Checking => Strings.Get("editor.Checking");
 
-    public const string Selected = "Selected: {0}";
-    public const string Nothing = "Tap a thing to select it; drag empty ground to look around.";
+    public static string Selected => Strings.Get("editor.Selected");
+    public static string Nothing => Strings.Get("editor.Nothing");
 
     public static string Format(string text, params object[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
 
     /// <summary>What a selected thing is called.</summary>
     public static string Describe(EditTarget t) => t.Kind switch
     {
-        EditKind.Car => "the car's start",
-        EditKind.Finish => "the finish flag",
-        EditKind.CameraMin => "the camera's lower left corner",
-        EditKind.CameraMax => "the camera's upper right corner",
-        EditKind.BandBottom => "the lowest drop height for blocks",
-        EditKind.BandTop => "the highest drop height for blocks",
-        EditKind.Ground when t.Point >= 0 => $"corner {t.Point + 1} of ground piece {t.Index + 1}",
-        EditKind.Ground => $"ground piece {t.Index + 1}",
-        EditKind.Star => $"star {t.Index + 1}",
-        EditKind.StarPath => $"point {t.Point + 1} of star {t.Index + 1}'s path",
-        EditKind.Barrel => $"barrel {t.Index + 1}",
-        EditKind.Item => $"item {t.Index + 1}",
-        EditKind.Block => $"block {t.Index + 1}",
-        EditKind.Decoration => $"scenery {t.Index + 1}",
-        _ => "nothing",
+        EditKind.Car => Strings.Get("editor.thing.car"),
+        EditKind.Finish => Strings.Get("editor.thing.finish"),
+        EditKind.CameraMin => Strings.Get("editor.thing.cameraMin"),
+        EditKind.CameraMax => Strings.Get("editor.thing.cameraMax"),
+        EditKind.BandBottom => Strings.Get("editor.thing.bandBottom"),
+        EditKind.BandTop => Strings.Get("editor.thing.bandTop"),
+        EditKind.Ground when t.Point >= 0 => Strings.Format("editor.thing.groundCorner", t.Point + 1, t.Index + 1),
+        EditKind.Ground => Strings.Format("editor.thing.ground", t.Index + 1),
+        EditKind.Star => Strings.Format("editor.thing.star", t.Index + 1),
+        EditKind.StarPath => Strings.Format("editor.thing.starPath", t.Point + 1, t.Index + 1),
+        EditKind.Barrel => Strings.Format("editor.thing.barrel", t.Index + 1),
+        EditKind.Item => Strings.Format("editor.thing.item", t.Index + 1),
+        EditKind.Block => Strings.Format("editor.thing.block", t.Index + 1),
+        EditKind.Decoration => Strings.Format("editor.thing.decoration", t.Index + 1),
+        _ => Strings.Get("editor.thing.nothing"),
     };
 }

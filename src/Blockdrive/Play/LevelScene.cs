@@ -160,7 +160,7 @@ public static class LevelScene
     /// <summary>The ribbon of a lost run, over the middle of the level.</summary>
     private static void AddTryAgainNotice(Transform canvas)
     {
-        var ribbon = UiKit.Ribbon("TryAgain", canvas, TryAgainNotice.Text, Anchors.Center, new Vector2(0, 120));
+        var ribbon = LocalizedText.Bind(UiKit.Ribbon("TryAgain", canvas, "", Anchors.Center, new Vector2(0, 120)), TryAgainNotice.Text);
         ribbon.Transform.Parent!.GameObject.AddComponent<TryAgainNotice>()._sound = SoundLibrary.Get("Whoosh");
     }
 

@@ -131,6 +131,13 @@ public sealed partial class TextFitTests
                 win.Bonus = 120;
                 foreach (var star in win.StarSlots) star.Transform.Find("New")?.GameObject.SetActive(true);
             });
+            Show(run, Blockdrive.Editor.MyLevelsScene.SceneName);
+            Check(run, "My levels", measure, problems);
+            Blockdrive.Editor.EditorSession.Start();
+            Show(run, Blockdrive.Editor.LevelEditor.SceneName);
+            Check(run, "Level editor", measure, problems);
+            Blockdrive.Editor.EditorSession.Current = null;
+
             var host = (HouseAdHost)HostBridge.CurrentActivity!;
             Assert.True(run.Runner.StepUntil(() => host.IsRewardVideoReady, 900), "The rewarded video did not load.");
             host.Call("showRewardAd");

@@ -121,10 +121,14 @@ public static class MapContent
         AddMyLevels(canvas);
     }
 
+    private const float MyLevelsFontSize = 24f;
+
     /// <summary>A small button to the player's own levels and the editor, in the bottom right corner.</summary>
     private static void AddMyLevels(Transform canvas)
     {
         var button = UiKit.TextButton("ButtonMyLevels", canvas, Editor.EditorTexts.MyLevels, Anchors.BottomRight, new Vector2(-110, 50), ButtonStyle.Orange, 0.75f);
+        // Two words on a small button: set a little smaller so they fit in every language.
+        button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.FontSize = MyLevelsFontSize;
         button.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(Editor.MyLevelsScene.SceneName));
     }
 }

@@ -15,7 +15,7 @@ namespace Blockdrive.Play.Rescue;
 /// </summary>
 public sealed class TryAgainNotice : Component
 {
-    public const string Text = "Try again";
+    public const string Text = "level.tryAgain";
 
     public const float InSeconds = 0.2f;
     public const float HoldSeconds = 1.2f;
