@@ -69,6 +69,13 @@ public sealed class InputState
     public bool WentUp(PadButton button) => _padUp[(int)button];
     public float Axis(PadAxis axis) => _axes[(int)axis];
 
+    // The devices alone, as the back end set them (a recorder keeps these: the game's virtual input follows from them).
+
+    public Vector2 DevicePointerPosition => _devicePosition;
+    public bool DevicePointerHeld => _deviceHeld;
+    public bool IsDeviceHeld(Key key) => _deviceKeys[(int)key];
+    public bool IsDeviceHeld(PadButton button) => _devicePad[(int)button];
+
     /// <summary>The first key that went down this frame (device or virtual), or <see cref="Key.None"/>.</summary>
     public Key FirstKeyDown()
     {

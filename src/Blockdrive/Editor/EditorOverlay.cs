@@ -80,10 +80,17 @@ public sealed class EditorOverlay : Component, IDrawable
         var points = piece.Points;
         var selection = _editor!.Session.Selection;
         bool chosen = selection.Kind == EditKind.Ground && selection.Index == index;
-        var line = _editor.Refused ? Refused : chosen ? Chosen : Outline;
-        int sides = piece.Closed ? points.Length : points.Length - 1;
-        for (int i = 0; i < sides; i++) r.DrawLine(S(m, points[i]), S(m, points[(i + 1) % points.Length]), chosen ? 3f : 2f, line);
-        for (int i = 0; i < points.Length; i++) Mark(r, m, points[i], chosen && selection.Point == i, chosen ? 1f : 0.7f);
+        // The ground draws its own outline; the overlay adds one only to the chosen piece, or red to a refused level.
+        if (chosen || _editor.Refused)
+        {
+            var line = _editor.Refused ? Refused : Chosen;
+            int sides = piece.Closed ? points.Length : points.Length - 1;
+            for (int i = 0; i < sides; i++) r.DrawLine(S(m, points[i]), S(m, points[(i + 1) % points.Length]), 3f, line);
+        }
+        if (chosen)
+            for (int i = 0; i < points.Length; i++) Mark(r, m, points[i], selection.Point == i);
+        else
+            for (int i = 0; i < points.Length; i++) Dot(r, m, points[i]);
     }
 
     private void DrawStar(IRenderer r, Matrix3x2 m, LevelLayout level, int index)
@@ -116,6 +123,13 @@ public sealed class EditorOverlay : Component, IDrawable
         float half = HandlePixels * scale * (chosen ? 1.5f : 1f);
         r.FillRect(new RectF(at.X - half - 1.5f, at.Y - half - 1.5f, 2 * half + 3f, 2 * half + 3f), Outline);
         r.FillRect(new RectF(at.X - half, at.Y - half, 2 * half, 2 * half), chosen ? Chosen : Handle);
+    }
+
+    /// <summary>A corner of a piece that is not chosen: one small square.</summary>
+    private static void Dot(IRenderer r, Matrix3x2 m, Vector2 world)
+    {
+        var at = S(m, world);
+        r.FillRect(new RectF(at.X - 3.5f, at.Y - 3.5f, 7f, 7f), Handle);
     }
 
     private static void Frame(IRenderer r, Matrix3x2 m, Vector2 min, Vector2 max, Color color, float width)

@@ -53,5 +53,18 @@ public sealed class SolutionPlayer : Component
             if (step.Keys.Contains(key.ToString())) input.KeyDown(key);
             else input.KeyUp(key);
         }
+        if (step.Pad == null || step.Axes == null)
+        {
+            input.DisconnectPad();
+            return;
+        }
+        input.ConnectPad();
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            if (step.Pad.Contains(button.ToString())) input.PadDown(button);
+            else input.PadUp(button);
+        }
+        var axes = Enum.GetValues<PadAxis>();
+        for (int i = 0; i < axes.Length; i++) input.PadAxis(axes[i], step.Axes[i]);
     }
 }

@@ -78,7 +78,10 @@ public static class LevelLayoutWriter
             var step = s.Steps[i];
             w.Append("      [").Append(step.Count.ToString(CultureInfo.InvariantCulture)).Append(", ")
                 .Append(N(step.Pointer.X)).Append(", ").Append(N(step.Pointer.Y)).Append(", ").Append(step.Held ? '1' : '0')
-                .Append(", [").Append(string.Join(", ", step.Keys.Select(Quote))).Append("]]")
+                .Append(", [").Append(string.Join(", ", step.Keys.Select(Quote))).Append(']');
+            if (step.Pad != null && step.Axes != null)
+                w.Append(", [").Append(string.Join(", ", step.Pad.Select(Quote))).Append("], [").Append(string.Join(", ", step.Axes.Select(N))).Append(']');
+            w.Append(']')
                 .Append(i + 1 < s.Steps.Count ? ",\n" : "\n");
         }
         w.Append("    ]\n  },\n");

@@ -13,9 +13,16 @@ public sealed record LevelSolution(string Car, IReadOnlyList<string> Blocks, int
     public long Frames => Steps.Sum(s => (long)s.Count);
 }
 
-/// <summary><paramref name="Count"/> frames of the same input: the pointer (screen pixels), whether it is pressed, and the keys held (by name).</summary>
-public sealed record SolutionStep(int Count, Vector2 Pointer, bool Held, IReadOnlyList<string> Keys)
+/// <summary>
+/// <paramref name="Count"/> frames of the same input: the pointer (screen pixels), whether it is
+/// pressed, the keys held (by name), and when a gamepad is connected its buttons held (by name) and
+/// its six axes (null without a pad).
+/// </summary>
+public sealed record SolutionStep(int Count, Vector2 Pointer, bool Held, IReadOnlyList<string> Keys,
+    IReadOnlyList<string>? Pad = null, IReadOnlyList<float>? Axes = null)
 {
-    public bool SameInput(Vector2 pointer, bool held, IReadOnlyList<string> keys) =>
-        pointer == Pointer && held == Held && keys.SequenceEqual(Keys);
+    public bool SameInput(SolutionStep other) =>
+        other.Pointer == Pointer && other.Held == Held && other.Keys.SequenceEqual(Keys)
+        && (Pad == null ? other.Pad == null : other.Pad != null && other.Pad.SequenceEqual(Pad))
+        && (Axes == null ? other.Axes == null : other.Axes != null && other.Axes.SequenceEqual(Axes));
 }

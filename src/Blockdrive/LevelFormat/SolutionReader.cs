@@ -51,11 +51,11 @@ internal static class SolutionReader
         return name;
     }
 
-    /// <summary>[count, x, y, pressed (0 or 1), [keys]].</summary>
+    /// <summary>[count, x, y, pressed (0 or 1), [keys]], and with a gamepad [pad buttons], [six axes].</summary>
     private static SolutionStep ReadStep(LayoutNode node, int width, int height)
     {
         var parts = node.Elements();
-        if (parts.Count != 5) throw node.Fault("must be [frames, x, y, pressed, [keys]]");
+        if (parts.Count is not (5 or 7)) throw node.Fault("must be [frames, x, y, pressed, [keys]] or [frames, x, y, pressed, [keys], [pad buttons], [axes]]");
         int count = parts[0].Integer(1, MaxFrames);
         float x = parts[1].Number(), y = parts[2].Number();
         if (x < -width || x > 2 * width || y < -height || y > 2 * height) throw node.Fault("has a pointer far outside the screen");
@@ -68,6 +68,19 @@ internal static class SolutionReader
                 throw key.Fault($"must be a key name, not \"{name}\"");
             keys.Add(name);
         }
-        return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys);
+        if (parts.Count == 5) return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys);
+        var pad = new List<string>();
+        foreach (var button in parts[5].Elements())
+        {
+            string name = button.Text();
+            if (!Enum.TryParse<PadButton>(name, ignoreCase: false, out var b) || !Enum.IsDefined(b) || char.IsDigit(name[0]))
+                throw button.Fault($"must be a gamepad button name, not \"{name}\"");
+            pad.Add(name);
+        }
+        var axes = parts[6].Elements();
+        if (axes.Count != Enum.GetValues<PadAxis>().Length) throw parts[6].Fault($"must hold the {Enum.GetValues<PadAxis>().Length} axes");
+        var tilts = axes.Select(a => a.Number()).ToList();
+        if (tilts.Any(t => t < -1f || t > 1f)) throw parts[6].Fault("must hold tilts from -1 to 1");
+        return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys, pad, tilts);
     }
 }

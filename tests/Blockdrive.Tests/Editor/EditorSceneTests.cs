@@ -138,4 +138,36 @@ public sealed class EditorSceneTests : IDisposable
         _game.Tap("Canvas/EditorUndo");
         Assert.Equal(EditorTexts.DefaultName, Editor.Working.Name);
     }
+
+    [Fact]
+    public void A_run_driven_by_the_gamepad_is_recorded_and_its_replay_proves_the_level()
+    {
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        _game.Tap("Canvas/EditorTest");
+        _game.StepUntilShown("Level");
+        var pad = _game.Runner.Input;
+        pad.PadDown(Blockdrive.Platform.Input.PadButton.Start);
+        _game.Runner.Step(2);
+        pad.PadUp(Blockdrive.Platform.Input.PadButton.Start);
+        _game.Runner.Step(10);
+        pad.PadDown(Blockdrive.Platform.Input.PadButton.DPadRight);
+        Assert.True(_game.Runner.StepUntil(() => Blockdrive.Core.Events.EventRegistry.Counts()["Finish.EventCome"] > 0, 900));
+        pad.PadUp(Blockdrive.Platform.Input.PadButton.DPadRight);
+
+        var level = EditorSession.Current!.History.Current;
+        Assert.NotNull(level.Solution);
+        Assert.Contains(level.Solution!.Steps, s => s.Pad?.Contains("DPadRight") == true);
+        var file = Path.Combine(Path.GetTempPath(), $"blockdrive-pad-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(file, Blockdrive.LevelFormat.LevelLayoutWriter.Write(level));
+            var (exit, output) = EditorSessionTests.Exe("--prove", file);
+            Assert.True(exit == 0, output);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -54,6 +54,8 @@ public sealed class LevelImportTests : IDisposable
         { "too many corners", Code(WithCorners(6, 900)), "corners (at most 5000)" },
         { "a name with a line break", Code(Good.Replace("\"Road\"", "\"Ro\\nad\"")), "line breaks" },
         { "a solution with an unknown key", Code(Good.Replace("\"terrain\"", "\"solution\": { \"car\": \"RedMini\", \"blocks\": [], \"screen\": [1280, 720], \"steps\": [[1, 0, 0, 0, [\"Hyper\"]]] }, \"terrain\"")), "key name" },
+        { "a solution with an unknown pad button", Code(Good.Replace("\"terrain\"", "\"solution\": { \"car\": \"RedMini\", \"blocks\": [], \"screen\": [1280, 720], \"steps\": [[1, 0, 0, 0, [], [\"Turbo\"], [0, 0, 0, 0, 0, 0]]] }, \"terrain\"")), "gamepad button name" },
+        { "a solution with a stick tilted past its end", Code(Good.Replace("\"terrain\"", "\"solution\": { \"car\": \"RedMini\", \"blocks\": [], \"screen\": [1280, 720], \"steps\": [[1, 0, 0, 0, [], [], [9, 0, 0, 0, 0, 0]]] }, \"terrain\"")), "tilts from -1 to 1" },
         { "a solution that lasts for ever", Code(Good.Replace("\"terrain\"", "\"solution\": { \"car\": \"RedMini\", \"blocks\": [], \"screen\": [1280, 720], \"steps\": [[216000, 0, 0, 0, []], [216000, 0, 0, 0, []]] }, \"terrain\"")), "at most 216000" },
     };
 
@@ -123,6 +125,23 @@ public sealed class LevelImportTests : IDisposable
         Assert.All(Directory.GetFiles(levels), f => Assert.Equal(text, File.ReadAllText(f)));
         Assert.Equal(before, Entries());
         Assert.Contains("You already had it as \"../../../../prefs.json\": this is a copy.", MyLevelsList.Pending);
+    }
+
+    [Fact]
+    public void A_solution_with_keys_and_a_gamepad_reads_back_as_written()
+    {
+        var text = Good.Replace("\"terrain\"", "\"solution\": { \"car\": \"Tank\", \"blocks\": [\"Ball0\", \"Board1\"], \"screen\": [1920, 1080], "
+            + "\"steps\": [[3, 10.5, 20, 1, [\"LeftControl\", \"Z\"]], [600, 0, 0, 0, [], [\"A\", \"DPadRight\"], [0.5, -1, 0, 0, 0, 1]]] }, \"terrain\"");
+        var level = LevelLayoutReader.Parse("pad", text, out var problem);
+        Assert.True(level != null, problem);
+        var solution = level.Solution!;
+        Assert.Equal(603, solution.Frames);
+        Assert.Equal(["A", "DPadRight"], solution.Steps[1].Pad);
+        Assert.Equal([0.5f, -1f, 0f, 0f, 0f, 1f], solution.Steps[1].Axes);
+        Assert.Null(solution.Steps[0].Pad);
+        var written = LevelLayoutWriter.Write(level);
+        Assert.Contains("[600, 0, 0, 0, [], [\"A\", \"DPadRight\"], [0.5, -1, 0, 0, 0, 1]]", written);
+        Assert.Equal(written, LevelLayoutWriter.Write(LevelLayoutReader.Parse("again", written, out _)!));
     }
 
     [Fact]
