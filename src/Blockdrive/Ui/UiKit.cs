@@ -209,6 +209,12 @@ public static class UiKit
     }
 
     /// <summary>A window panel (blue frame, cream sheet); keep it near 4:3 so the frame is not stretched much.</summary>
+    /// <summary>
+    /// The share of a panel's height under its cream sheet: the frame picture (480 high, the sheet
+    /// down to 452) stretches with the panel, so a taller window has a thicker bottom border.
+    /// </summary>
+    public const float PanelSheetBottom = 28f / 480f;
+
     public static Image Panel(string name, Transform parent, Vector2 size, Vector2 anchor, Vector2 position)
     {
         var panel = Picture(name, parent, UiArt.Panel, anchor, position, size);

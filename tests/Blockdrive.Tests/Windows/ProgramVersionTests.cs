@@ -43,21 +43,29 @@ public sealed class ProgramVersionTests : IDisposable
         Assert.Equal(StampedVersion(), ProgramVersion.Text);
     }
 
-    [Fact]
-    public void Settings_shows_the_version_inside_the_panel_clear_of_the_other_rows()
+    /// <summary>
+    /// The panel's frame picture stretches with the panel, so its border grows with the window: the
+    /// level's settings (with the resume and map row) are the tallest, the start menu's the shortest.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Panel/Language")]
+    [InlineData(true, "Panel/Run")]
+    public void Settings_shows_the_version_on_the_panel_sheet_clear_of_the_frame_and_the_last_row(bool inLevel, string lastRow)
     {
-        var window = WindowTemplates.Settings.Instantiate();
+        var window = (inLevel ? WindowTemplates.LevelSettings : WindowTemplates.Settings).Instantiate();
         _run.Runner.Step(30);
         var label = window.Transform.Find("Panel/" + WindowSettingsVersion.Name)!.GameObject;
         Assert.True(label.ActiveInHierarchy);
         Assert.Equal($"Version {StampedVersion()}", label.GetComponent<Text>()!.Value);
 
-        var panel = window.Transform.Find("Panel")!.GameObject;
+        var panel = ScreenRect(window.Transform.Find("Panel")!.GameObject);
         var box = ScreenRect(label);
-        var sheet = ScreenRect(panel);
-        Assert.True(box.X >= sheet.X && box.Y >= sheet.Y && box.X + box.Width <= sheet.X + sheet.Width
-                    && box.Y + box.Height <= sheet.Y + sheet.Height, "the label sits inside the panel");
-        foreach (var row in new[] { "Panel/Sound", "Panel/ButtonClose" })
+        // The cream sheet of Panel.svg (640 × 480): x 24..616, y 24..452.
+        float sheetLeft = panel.X + panel.Width * 24f / 640f, sheetRight = panel.X + panel.Width * 616f / 640f;
+        float sheetBottom = panel.Y + panel.Height * 452f / 480f;
+        Assert.True(box.X >= sheetLeft && box.X + box.Width <= sheetRight && box.Y + box.Height <= sheetBottom,
+            $"the label {box} sits on the sheet (x {sheetLeft}..{sheetRight}, down to {sheetBottom})");
+        foreach (var row in new[] { lastRow, "Panel/Sound", "Panel/ButtonClose" })
         {
             var other = ScreenRect(window.Transform.Find(row)!.GameObject);
             bool overlaps = box.X < other.X + other.Width && other.X < box.X + box.Width
