@@ -30,6 +30,9 @@ public sealed class EditorSession
 
     public EditTarget Selection { get; set; } = EditTarget.Nothing;
 
+    /// <summary>What was selected right after each edit, by the level it made (undo and redo select it again).</summary>
+    public Dictionary<LevelLayout, EditTarget> SelectionAfter { get; } = new(ReferenceEqualityComparer.Instance);
+
     public EditorTool Tool { get; set; } = EditorTool.Select;
 
     public bool Grid { get; set; } = true;

@@ -241,13 +241,20 @@ public sealed class LevelEditor : Component
     public void Undo()
     {
         if (!Session.History.CanUndo) return;
-        Committed(Session.History.Undo(), rebuild: true);
+        Reselect(Session.History.Undo());
     }
 
     public void Redo()
     {
         if (!Session.History.CanRedo) return;
-        Committed(Session.History.Redo(), rebuild: true);
+        Reselect(Session.History.Redo());
+    }
+
+    /// <summary>Back at a level of the history: the thing selected when it was made is selected again (if it is still there).</summary>
+    private void Reselect(LevelLayout level)
+    {
+        if (Session.SelectionAfter.TryGetValue(level, out var selection) && LevelEdits.Exists(level, selection)) Session.Selection = selection;
+        Committed(level, rebuild: true);
     }
 
     public void DeleteSelected()
@@ -446,6 +453,9 @@ public sealed class LevelEditor : Component
             return;
         }
         Session.History.Push(level);
+        // Levels the history has let go of are forgotten here too, now and then.
+        if (Session.SelectionAfter.Count > 2 * EditHistory.MaxSteps) Session.SelectionAfter.Clear();
+        Session.SelectionAfter[level] = Session.Selection;
         if (level.Solution == null) Session.RecordedHere = false;
         Committed(level, rebuild: true);
     }

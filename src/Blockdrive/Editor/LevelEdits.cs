@@ -320,10 +320,19 @@ public static class LevelEdits
         return Changed(level with { Stars = Replace(level.Stars, t.Index, s => s with { Circle = c with { Speed = -c.Speed } }) });
     }
 
+    /// <summary>A block locked or free for the player; an item that stays put in a run (static) or moves (dynamic).</summary>
     public static LevelLayout ToggleLocked(LevelLayout level, EditTarget t)
     {
-        if (!Exists(level, t) || t.Kind != EditKind.Block) return level;
-        return Changed(level with { Blocks = Replace(level.Blocks, t.Index, b => b with { Locked = !b.Locked }) });
+        if (!Exists(level, t)) return level;
+        return t.Kind switch
+        {
+            EditKind.Block => Changed(level with { Blocks = Replace(level.Blocks, t.Index, b => b with { Locked = !b.Locked }) }),
+            EditKind.Item => Changed(level with
+            {
+                Items = Replace(level.Items, t.Index, i => i with { Game = i.Game == BodyType.Static ? BodyType.Dynamic : BodyType.Static }),
+            }),
+            _ => level,
+        };
     }
 
     /// <summary>The block types a level may place, in the configuration's order.</summary>

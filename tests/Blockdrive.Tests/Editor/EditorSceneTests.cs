@@ -50,8 +50,8 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Empty(Editor.Working.Stars);
         Keys(Key.LeftControl, Key.Y);
         Assert.Single(Editor.Working.Stars);
-        // The star went with the undo, and the selection with it: a tap selects it again.
-        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        // The redo selects the star again, as it was right after it was placed.
+        Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);
         Keys(Key.Delete);
         Assert.Empty(Editor.Working.Stars);
         _game.Tap("Canvas/EditorUndo");

@@ -90,6 +90,7 @@ public sealed class LevelEditsTests
         { "smaller scenery", l => LevelEdits.Scale(l, new(E.Decoration, 0), 0.5f), "\"height\": 1.3" },
         { "a circle the other way", l => LevelEdits.Reverse(l, new(E.Star, 1)), "\"speed\": -1.5" },
         { "unlock a block", l => LevelEdits.ToggleLocked(l, new(E.Block, 0)), "\"locked\": false" },
+        { "pin a crate for the run", l => LevelEdits.ToggleLocked(l, new(E.Item, 0)), "\"edit\": \"static\", \"game\": \"static\"" },
         { "name the level", l => LevelEdits.Rename(l, "Пробег"), "\"name\": \"Пробег\"" },
         { "name the maker", l => LevelEdits.SetMaker(l, "Ann \"A\""), "\"maker\": \"Ann \\\"A\\\"\"" },
     };
