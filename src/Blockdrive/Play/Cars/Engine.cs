@@ -46,6 +46,9 @@ public sealed class Engine : Component
 
     public Car Type => _type;
 
+    /// <summary>Sees and may replace each frame's drive decision (a run being recorded or replayed).</summary>
+    internal IDriveTape? Tape { get; set; }
+
     internal bool UseMotor => _useMotor;
 
     internal JointMotor2D Motor => _motor;
@@ -89,8 +92,12 @@ public sealed class Engine : Component
     /// <summary>Turns the directions reported this frame into the motor state, in either mode.</summary>
     protected override void LateUpdate()
     {
-        _useMotor = System.Numerics.BitOperations.PopCount((uint)_directions) == 1;
-        float speed = (_directions & Bit(ButtonMove.Direction.Left)) != 0 ? _speed : -_speed;
+        bool left = (_directions & Bit(ButtonMove.Direction.Left)) != 0;
+        ButtonMove.Direction? drive = System.Numerics.BitOperations.PopCount((uint)_directions) != 1 ? null
+            : left ? ButtonMove.Direction.Left : ButtonMove.Direction.Right;
+        Tape?.Pass(ref drive);
+        _useMotor = drive != null;
+        float speed = drive == ButtonMove.Direction.Left || (drive == null && left) ? _speed : -_speed;
         if (_useMotor) _scale.X = -(speed >= 0f ? 1f : -1f);
         _motor = _motor with { MotorSpeed = speed };
         _directions = 0;
