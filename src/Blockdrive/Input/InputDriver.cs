@@ -4,6 +4,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Platform.Timing;
 using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Input;
@@ -11,7 +12,7 @@ namespace Blockdrive.Input;
 /// <summary>
 /// Keyboard and gamepad over the menus and windows, one persistent object made before the first
 /// scene (so it steps before every scene component). The arrows (or the d-pad and stick) move the
-/// focus, Next steps through it, Press presses the focused button with the virtual pointer (a
+/// focus (held, they repeat), Next steps through it, Press presses the focused button with the virtual pointer (a
 /// press at its centre: down while held, the click at the release), and Back stands for the
 /// Escape key, so every back handler serves the gamepad and the player's own back keys too. The
 /// focus ring shows from the first key or pad action until the mouse moves or is pressed. When no
@@ -20,7 +21,13 @@ namespace Blockdrive.Input;
 /// </summary>
 public sealed class InputDriver : Component
 {
+    /// <summary>Real seconds a held direction waits before it repeats, and between repeats.</summary>
+    private const float RepeatDelay = 0.45f;
+    private const float RepeatSeconds = 0.12f;
+
     private readonly FocusNavigator _navigator = new();
+    private GameAction? _repeating;
+    private float _repeatAt;
     private Vector2 _lastMouse;
     private bool _pressing;
     private bool _releaseEscape;
@@ -68,10 +75,10 @@ public sealed class InputDriver : Component
             ReleasePress();
             return;
         }
-        if (Controls.WentDown(GameAction.Up)) Navigate(Vector2.UnitY);
-        if (Controls.WentDown(GameAction.Down)) Navigate(-Vector2.UnitY);
-        if (Controls.WentDown(GameAction.Left)) Navigate(-Vector2.UnitX);
-        if (Controls.WentDown(GameAction.Right)) Navigate(Vector2.UnitX);
+        Navigate(GameAction.Up, Vector2.UnitY);
+        Navigate(GameAction.Down, -Vector2.UnitY);
+        Navigate(GameAction.Left, -Vector2.UnitX);
+        Navigate(GameAction.Right, Vector2.UnitX);
         if (Controls.WentDown(GameAction.Next)) _navigator.Step(1);
         if (Controls.WentDown(GameAction.Press)) BeginPress();
         if (Controls.WentUp(GameAction.Press)) ReleasePress();
@@ -106,7 +113,21 @@ public sealed class InputDriver : Component
         if (Controls.AnyWentDown()) UsingKeys = true;
     }
 
-    private void Navigate(Vector2 direction) => _navigator.Move(direction);
+    /// <summary>A step at the press, then, while it is held, a step every <see cref="RepeatSeconds"/> after <see cref="RepeatDelay"/>.</summary>
+    private void Navigate(GameAction action, Vector2 direction)
+    {
+        if (Controls.WentDown(action))
+        {
+            _repeating = action;
+            _repeatAt = Time.RealNow + RepeatDelay;
+            _navigator.Move(direction);
+        }
+        else if (_repeating == action && Controls.Held(action) && Time.RealNow >= _repeatAt)
+        {
+            _repeatAt += RepeatSeconds;
+            _navigator.Move(direction);
+        }
+    }
 
     /// <summary>Whether the ring is drawn now.</summary>
     public bool RingVisible => UsingKeys && HasFocus && _navigator.Focused != null;

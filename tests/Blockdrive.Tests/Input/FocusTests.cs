@@ -65,4 +65,26 @@ public sealed class FocusTests
         Assert.DoesNotContain(run.Runner.Runtime.Scenes.Active.RootObjects, r => !r.IsDestroyed && r.GetComponent<WindowSettings>() != null);
         Assert.Equal("Level", run.Scene);
     }
+
+    [Fact]
+    public void A_held_arrow_walks_the_map_s_levels_one_after_another_and_brings_each_into_view()
+    {
+        using var run = new GameRun("Map");
+        run.Runner.Step(30);
+        var start = Focused;
+        Assert.NotNull(start);
+
+        run.Runner.Key(Key.Right, down: true);
+        run.StepSeconds(2f);
+        run.Runner.Key(Key.Right, down: false);
+        run.Runner.Step();
+
+        // A press and then a repeat every 0.12 s after 0.45 s: a dozen steps along the path.
+        var reached = Focused!;
+        Assert.NotEqual(start, reached);
+        Assert.StartsWith("Level", reached.Transform.Parent!.GameObject.Name);
+        Assert.True(int.Parse(reached.Transform.Parent!.GameObject.Name["Level".Length..]) >= 8, reached.Transform.Parent!.GameObject.Name);
+        var view = reached.GetComponentInParent<Blockdrive.Platform.UI.ScrollRect>()!.Viewport!.WorldRect;
+        Assert.True(view.Contains(reached.RectTransform!.WorldRect.Center), "the focused level is scrolled into view");
+    }
 }
