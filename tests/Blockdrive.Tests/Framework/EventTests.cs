@@ -245,9 +245,18 @@ public sealed class EventTests : IDisposable
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 200; round++) Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Warm means a whole window of 200 rounds allocates nothing. The runtime's own one-off work
+        // on this thread (its code tiering finishes at a moment that depends on the machine's load)
+        // has been seen to put a few kilobytes into one window of a full run; an allocation of ours
+        // would be in every window, so a window that allocated is measured again, twice at most.
+        var windows = new List<long>();
+        do
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int round = 0; round < 200; round++) Round();
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        } while (windows[^1] != 0 && windows.Count < 3);
+        Assert.True(windows[^1] == 0, $"Every window allocated: {string.Join(", ", windows)} bytes.");
         Assert.NotEqual(0, sum);
     }
 }
