@@ -66,6 +66,9 @@ public sealed class Runtime
     /// </summary>
     public float? SteadyFrameSeconds { get; set; }
 
+    /// <summary>While set, gives every frame its length in place of the one it would have (a replay of recorded frame lengths).</summary>
+    public IFrameTimeSource? FrameTime { get; set; }
+
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class
@@ -88,6 +91,7 @@ public sealed class Runtime
     public void Frame(float seconds)
     {
         if (SteadyFrameSeconds is { } steady) seconds = steady;
+        if (FrameTime != null) seconds = FrameTime.Next(seconds);
         BeginFrame(seconds);
         RunFixedSteps(seconds);
 
@@ -153,6 +157,7 @@ public sealed class Runtime
         while (Time.FixedAccumulator + Clock.Epsilon >= Clock.FixedStep)
         {
             Time.FixedAccumulator -= Clock.FixedStep;
+            Time.FixedStepCount++;
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdate();
             foreach (var s in _systems) Guard(s, static x => x.FixedStep(Clock.FixedStep));

@@ -19,7 +19,7 @@ namespace Blockdrive.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
 {
-    private readonly World _world;
+    private World _world;
     private readonly List<BodyLink> _links = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<WheelJoint2D> _joints = new();
@@ -37,10 +37,16 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
         // balls) on every step; the game's bodies are thicker than they travel in a step at its
         // speeds, so the discrete solver alone keeps them out of the ground.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        _world = new World(PhysicsUnits.Gravity.ToAether());
-        _world.ContactManager.BeginContact = _contacts.OnBegin;
-        _world.ContactManager.EndContact = _contacts.OnEnd;
+        _world = NewWorld(PhysicsUnits.Gravity.ToAether());
         _pointQuery = OnPointQueryFixture;
+    }
+
+    private World NewWorld(AetherVector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = _contacts.OnBegin;
+        world.ContactManager.EndContact = _contacts.OnEnd;
+        return world;
     }
 
     /// <summary>The running engine's physics world, installed on first use.</summary>
@@ -121,8 +127,33 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
         }
     }
 
+    /// <summary>
+    /// Starts the simulation afresh from the bodies as they stand, with no contacts between them
+    /// (call it while nothing touches, before the next step): a new Aether world takes every body
+    /// back in the order they were made, and every joint is made anew, so that what follows
+    /// depends only on where the bodies stand and not on how they got there (Aether's broad phase
+    /// finds new contacts in an order that its whole history shapes, and joints carry their
+    /// impulses from step to step).
+    /// </summary>
+    public void Renew()
+    {
+        FlushPending();
+        PullTransforms();
+        var bodies = new List<Body>(_world.BodyList);
+        foreach (var joint in _joints) joint.DestroyJoint(_world);
+        foreach (var body in bodies) _world.Remove(body);
+        _world = NewWorld(_world.Gravity);
+        foreach (var body in bodies) _world.Add(body);
+        foreach (var joint in _joints)
+            if (!joint.TryCreate(_world) && !_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
+    }
+
     internal BodyLink CreateLink(Transform transform, Rigidbody2D? rigidbody, BodyType type)
     {
+        // The first body after the world has emptied (a new scene's) starts a fresh world: Aether
+        // keeps the history of its broad phase (the order it finds new contacts in), and a scene
+        // is to play out the same wherever the program has been before.
+        if (_links.Count == 0 && _world.BodyList.Count == 0 && _world.JointList.Count == 0) _world = NewWorld(_world.Gravity);
         var link = new BodyLink(_world, transform, rigidbody, type);
         _links.Add(link);
         return link;

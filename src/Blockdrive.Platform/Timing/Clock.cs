@@ -19,5 +19,6 @@ internal sealed class Clock
     public float UnscaledDeltaTime { get; set; }
     public float TimeScale { get; set; } = 1f;
     public double FixedAccumulator { get; set; }
+    public long FixedStepCount { get; set; }
     public bool InFixedStep { get; set; }
 }

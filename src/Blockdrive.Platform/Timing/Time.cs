@@ -20,6 +20,20 @@ public static class Time
 
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>
+    /// The time gathered towards the next fixed step, in seconds (0 to one step). Read at a moment
+    /// and written back at the same moment of a replay, it makes the same frame lengths give the
+    /// same fixed steps.
+    /// </summary>
+    public static double FixedPhase
+    {
+        get => Clock.FixedAccumulator;
+        set => Clock.FixedAccumulator = Math.Clamp(value, 0.0, Clock.FixedStep);
+    }
+
+    /// <summary>Fixed steps run since the program started.</summary>
+    public static long FixedStepCount => Clock.FixedStepCount;
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

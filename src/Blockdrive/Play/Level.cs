@@ -4,6 +4,7 @@ using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Logging;
 using Blockdrive.Platform.Templates;
+using Blockdrive.Play.BestRuns;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Cars;
 using Blockdrive.Core.Scenes;
@@ -34,6 +35,7 @@ public sealed class Level : Component
     internal Template[] _prefabsCar = [];
     internal AudioClip? _musicEditMode;
     internal AudioClip? _musicGameMode;
+    internal RunTape? _tape;
 
     private LevelConfig? _level;
     private int _nutsFromBlocks;
@@ -102,6 +104,13 @@ public sealed class Level : Component
     {
         Finish.EventCome.Unsubscribe(OnFinish);
         if (_level == null) return;
+        // A replay shows the run again: nothing is paid, saved or shown; the tape goes back to the map.
+        if (_tape is { Replaying: true })
+        {
+            _tape.Finish();
+            return;
+        }
+        bool best = _tape?.Finish() ?? false;
         var data = PlayedLevel.CurrentData;
         int newCount = _level.CollectedStars.Count;
         int oldCount = data.CollectedStars.Count;
@@ -114,6 +123,7 @@ public sealed class Level : Component
         Game.IncNuts((uint)Math.Max(0, nuts), false);
         Game.Save();
         var window = _prefabCanvasWin?.Instantiate()?.GetComponent<WindowWin>();
+        if (window != null && best && _tape?.Finished is { } run) BestRunBadge.Attach(window.GameObject, run);
         if (window == null) return;
         window.Bonus = nuts;
         window.ShowStars(newCount, CountNew(_level.CollectedStars, saved));
@@ -180,8 +190,9 @@ public sealed class Level : Component
 
     private Template? ChooseCar()
     {
+        var car = _tape?._replay is { } replay ? (Car)replay.Car : Game.Car;
         foreach (var template in _prefabsCar)
-            if (template.Get<Engine>()?.Type == Game.Car) return template;
+            if (template.Get<Engine>()?.Type == car) return template;
         return null;
     }
 }

@@ -11,6 +11,7 @@ using Blockdrive.Input;
 using Blockdrive.Platform.UI;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Scenes;
+using Blockdrive.Play.BestRuns;
 using Blockdrive.Play.Building;
 using Blockdrive.Play.Cars;
 using Blockdrive.Play.Explain;
@@ -42,6 +43,16 @@ public static class LevelScene
         var far = AddLayer("HillsFar", world.LayerFar, -200);
         var near = AddLayer("HillsNear", world.LayerNear, -100);
 
+        // A best run chosen on the map is watched here, with nothing to build or drive.
+        var replay = RunTape.Pending;
+        RunTape.Pending = null;
+        if (replay != null)
+        {
+            ReplayInterface.Build(canvas);
+            BuildController(world, far, near, replay);
+            return;
+        }
+
         AddTopButtons(canvas);
         AddModeButton(canvas, "ButtonGame", UiArt.IconGo, Play.Level.State.Game);
         AddModeButton(canvas, "ButtonEdit", UiArt.IconEdit, Play.Level.State.Edit);
@@ -53,10 +64,10 @@ public static class LevelScene
         AddKeyboardPlay(canvas, palette);
         AddTryAgainNotice(canvas);
 
-        undo._history = BuildController(world, far, near);
+        undo._history = BuildController(world, far, near, null);
     }
 
-    private static EditHistory BuildController(World world, ParallaxLayer hillsFar, ParallaxLayer hillsNear)
+    private static EditHistory BuildController(World world, ParallaxLayer hillsFar, ParallaxLayer hillsNear, RunRecord? replay)
     {
         var root = new GameObject("Level");
         new GameObject("LayoutHolder", root.Transform);
@@ -67,11 +78,15 @@ public static class LevelScene
         level._musicEditMode = SoundLibrary.Get(world.MusicEdit);
         level._musicGameMode = SoundLibrary.Get(world.MusicGame);
         root.AddComponent<RunRescue>()._level = level;
-        root.AddComponent<ExplainOnce>()._level = level;
+        if (replay == null) root.AddComponent<ExplainOnce>()._level = level;
         var fit = root.AddComponent<LevelCamera>();
         fit._level = level;
         fit._hillsFar = hillsFar;
         fit._hillsNear = hillsNear;
+        var tape = root.AddComponent<RunTape>();
+        tape._level = level;
+        tape._replay = replay;
+        level._tape = tape;
         return root.AddComponent<EditHistory>();
     }
 

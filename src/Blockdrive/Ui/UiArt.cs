@@ -68,6 +68,7 @@ public static class UiArt
     public const string IconRate = "UI/IconRate";
     public const string IconUndo = "UI/IconUndo";
     public const string IconRestart = "UI/IconRestart";
+    public const string IconReplay = "UI/IconReplay";
     public const string IconUp = "UI/IconUp";
 
     /// <summary>A dashed round path with an arrowhead, drawn around a moving star (160 × 160).</summary>

@@ -36,7 +36,7 @@ public sealed class EventsMapTests
         var come = Assert.Single(rows, r => r.Name == "Finish.EventCome");
         Assert.Equal(("Finish", "Play/Hazards", "—"), (come.DeclaredBy, come.Folder, come.Arguments));
         var mode = Assert.Single(rows, r => r.Name == "Level.EventSwitchMode");
-        Assert.Equal(["ButtonSwitchMode", "RunRescue"], mode.Raisers); // the restart button is a ButtonSwitchMode
+        Assert.Equal(["ButtonSwitchMode", "RunRescue", "RunTape"], mode.Raisers); // the restart button is a ButtonSwitchMode; a replay starts its run
         Assert.Contains("LevelBody", mode.Listeners);
         Assert.Equal("to one key `Key`", Assert.Single(rows, r => r.Name == "ManagerEventInput.EventInputKey").Arguments);
     }

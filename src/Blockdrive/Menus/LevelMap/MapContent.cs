@@ -41,6 +41,7 @@ public static class MapContent
         var map = scroll.GameObject.AddComponent<Map>();
         map.ScrollView = scroll;
         map.Levels = AddLevels(content, count);
+        MapReplays.Build(map.Levels);
         ShopTemplates.AddComingSoonSign(content, Anchors.Left, MapPath.NodeAt(count) + new Vector2(0, SignLift));
         MapTouches.Build(scroll);
         AddTopBar(canvas);

@@ -33,7 +33,9 @@ public sealed class Engine : Component
     internal AudioClip? _soundGas;
     internal Transform? _rect;
 
-    private readonly HashSet<ButtonMove.Direction> _directions = new();
+    // The directions reported this frame, one bit each (a set of enum values boxed each value in the
+    // precompiled build: 48 bytes a frame while a button was held).
+    private int _directions;
     private WheelJoint2D[] _wheels = [];
     private Vector3[] _positionWheels = [];
     private float _speed;
@@ -43,6 +45,9 @@ public sealed class Engine : Component
     private Rigidbody2D? _body;
 
     public Car Type => _type;
+
+    /// <summary>Sees and may replace each frame's drive decision (a run being recorded or replayed).</summary>
+    internal IDriveTape? Tape { get; set; }
 
     internal bool UseMotor => _useMotor;
 
@@ -87,16 +92,22 @@ public sealed class Engine : Component
     /// <summary>Turns the directions reported this frame into the motor state, in either mode.</summary>
     protected override void LateUpdate()
     {
-        _useMotor = _directions.Count == 1;
-        float speed = _directions.Contains(ButtonMove.Direction.Left) ? _speed : -_speed;
+        bool left = (_directions & Bit(ButtonMove.Direction.Left)) != 0;
+        ButtonMove.Direction? drive = System.Numerics.BitOperations.PopCount((uint)_directions) != 1 ? null
+            : left ? ButtonMove.Direction.Left : ButtonMove.Direction.Right;
+        Tape?.Pass(ref drive);
+        _useMotor = drive != null;
+        float speed = drive == ButtonMove.Direction.Left || (drive == null && left) ? _speed : -_speed;
         if (_useMotor) _scale.X = -(speed >= 0f ? 1f : -1f);
         _motor = _motor with { MotorSpeed = speed };
-        _directions.Clear();
+        _directions = 0;
     }
 
     public void OnDownButtonMove() => AudioController.PlaySound(_soundGas, 1f);
 
-    public void OnPressButtonMove(ButtonMove.Direction direction) => _directions.Add(direction);
+    public void OnPressButtonMove(ButtonMove.Direction direction) => _directions |= Bit(direction);
+
+    private static int Bit(ButtonMove.Direction direction) => 1 << (int)direction;
 
     public void OnSwitchModeLevel(Level.State mode)
     {

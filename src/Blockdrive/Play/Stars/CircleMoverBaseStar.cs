@@ -28,16 +28,25 @@ public sealed class CircleMoverBaseStar : Component
 
     public void OnFinish() => StopAllRoutines();
 
+    /// <summary>Where on its circle the star is (radians), for a replay to start where a recorded run did.</summary>
+    internal float Angle
+    {
+        get => _angle;
+        set => _angle = value;
+    }
+
+    private float _angle;
+
     private IEnumerator Move()
     {
         var placed = Transform.Position;
         var centre = new Vector2(placed.X, placed.Y);
-        float angle = _startAngle * DegreesToRadians;
+        _angle = _startAngle * DegreesToRadians;
         while (true)
         {
             yield return Wait.Frame;
-            angle += _speed * Time.DeltaTime;
-            Transform.Position = new Vector3(centre.X + _radius * MathF.Cos(angle), centre.Y + _radius * MathF.Sin(angle), 0f);
+            _angle += _speed * Time.DeltaTime;
+            Transform.Position = new Vector3(centre.X + _radius * MathF.Cos(_angle), centre.Y + _radius * MathF.Sin(_angle), 0f);
         }
     }
 }

@@ -29,27 +29,36 @@ public sealed class LinesMoverBaseStar : Component
 
     public void OnFinish() => StopAllRoutines();
 
+    /// <summary>Which stretch of its path the star is on and how far along it (0 to 1), for a replay to start where a recorded run did.</summary>
+    internal (int Segment, float Along) Phase
+    {
+        get => (_segment, _along);
+        set => (_segment, _along) = (Math.Clamp(value.Segment, 0, Math.Max(0, _points.Length - 1)), value.Along);
+    }
+
+    private Vector2 _begin;
+    private int _segment;
+    private float _along;
+
     private IEnumerator Move()
     {
         var placed = Transform.Position;
-        var begin = new Vector2(placed.X, placed.Y);
-        int i = 0;
+        _begin = new Vector2(placed.X, placed.Y);
+        _segment = 0;
+        _along = 0f;
+        yield return Wait.Frame;
         while (true)
         {
-            if (i >= _points.Length) i = 0;
-            var start = begin + _points[i];
-            var finish = begin + _points[(i + 1) % _points.Length];
-            float rate = _speed / Vector2.Distance(start, finish);
-            float t = 0f;
-            yield return Wait.Frame;
-            while (true)
+            var start = _begin + _points[_segment];
+            var finish = _begin + _points[(_segment + 1) % _points.Length];
+            _along += _speed / Vector2.Distance(start, finish) * Time.DeltaTime;
+            Transform.Position = new Vector3(Vector2.Lerp(start, finish, Math.Clamp(_along, 0f, 1f)), 0f);
+            if (_along >= 1f)
             {
-                t += rate * Time.DeltaTime;
-                Transform.Position = new Vector3(Vector2.Lerp(start, finish, Math.Clamp(t, 0f, 1f)), 0f);
-                if (t >= 1f) break;
-                yield return Wait.Frame;
+                _segment = (_segment + 1) % _points.Length;
+                _along = 0f;
             }
-            i++;
+            yield return Wait.Frame;
         }
     }
 }
