@@ -28,6 +28,10 @@ internal static class GameBoot
         EventRegistry.ResetForTests();
         SwitcherScene.ResetForTests();
         TypeSwitchingExt.ResetForTests();
+        // A player's level left in play or in the editor by an earlier test.
+        Blockdrive.Play.PlayedLevel.Current = null;
+        Blockdrive.Editor.MyLevelsList.Pending = null;
+        Blockdrive.Platform.Input.TextInput.Clear();
         Log.Clear();
     }
 

@@ -94,7 +94,7 @@ public sealed class EditorSceneTests : IDisposable
         var view = Editor.Session.ViewHalfHeight;
         _game.Tap("Canvas/EditorTest");
         _game.StepUntilShown("Level");
-        Assert.Equal("My level", _game.Find("Canvas/LevelTitle/Title").GetComponent<Text>()!.Value);
+        Assert.Equal(EditorSession.Current!.History.Current.Name, _game.Find("Canvas/LevelTitle/Title").GetComponent<Text>()!.Value);
         _game.Tap("Canvas/ButtonBack");
         _game.StepUntilShown(LevelEditor.SceneName);
         Assert.Equal(view, Editor.Session.ViewHalfHeight);
@@ -128,13 +128,13 @@ public sealed class EditorSceneTests : IDisposable
         _game.Tap("Canvas/EditorFieldName");
         Blockdrive.Platform.Input.TextInput.PostTyped("Hill");
         _game.Runner.Step();
-        Assert.Equal("Name: Hill|", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        Assert.Equal(EditorTexts.NameLabel + ": Hill|", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
         Keys(Key.Backspace);
         Keys(Key.Escape);
         _game.Runner.Step(30);
         Assert.Equal(LevelEditor.SceneName, _game.Scene);
         Assert.Equal("Hil", Editor.Working.Name);
-        Assert.Equal("Name: Hil", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
+        Assert.Equal(EditorTexts.NameLabel + ": Hil", _game.Find("Canvas/EditorFieldName/Label").GetComponent<Text>()!.Value);
         _game.Tap("Canvas/EditorUndo");
         Assert.Equal(EditorTexts.DefaultName, Editor.Working.Name);
     }

@@ -76,7 +76,7 @@ public sealed class EditorSessionTests : IDisposable
         var script = Path.Combine(_folder, "drop.script");
         File.WriteAllLines(script, ["{\"wait\": 5}", $"{{\"drop\": \"{good}\"}}", "{\"until\": {\"scene\": \"MyLevels\"}, \"frames\": 600}",
             "{\"until\": {\"active\": \"Rows/Row1\"}, \"frames\": 120}"]);
-        var (exit, output) = Exe("--headless", "--data-dir", Path.Combine(_folder, "data"), "--script", script);
+        var (exit, output) = Exe("--headless", "--data-dir", Path.Combine(_folder, "data"), "--script", script, "--language", "English");
         Assert.True(exit == 0, output);
         Assert.Contains("Imported \"Dropped\", but it is not proven: it has no solution", output);
         Assert.Equal(File.ReadAllText(good), File.ReadAllText(Path.Combine(_folder, "data", "levels", "level-0001.json")));
@@ -102,7 +102,8 @@ public sealed class EditorSessionTests : IDisposable
 
     private (int Exit, string Error) Run(bool headless, params string[] more)
     {
-        var args = new List<string> { "--data-dir", Path.Combine(_folder, "data"), "--edit", "--script", Script };
+        // The script waits for the game's English words.
+        var args = new List<string> { "--data-dir", Path.Combine(_folder, "data"), "--edit", "--script", Script, "--language", "English" };
         if (headless) args.Add("--headless");
         args.AddRange(more);
         return Exe(args.ToArray());

@@ -124,7 +124,7 @@ public sealed class LevelImportTests : IDisposable
         Assert.Equal(["level-0001.json", "level-0002.json"], Directory.GetFiles(levels).Select(f => Path.GetFileName(f)!).Order().ToArray());
         Assert.All(Directory.GetFiles(levels), f => Assert.Equal(text, File.ReadAllText(f)));
         Assert.Equal(before, Entries());
-        Assert.Contains("You already had it as \"../../../../prefs.json\": this is a copy.", MyLevelsList.Pending);
+        Assert.Contains(EditorTexts.Format(EditorTexts.AlreadyHave, "../../../../prefs.json"), MyLevelsList.Pending);
     }
 
     [Fact]
