@@ -66,6 +66,35 @@ public sealed class FocusTests
         Assert.Equal("Level", run.Scene);
     }
 
+    /// <summary>
+    /// Resume and Map are the same size, so without a mark the focus went to whichever was drawn
+    /// first, which in the window changes from run to run; Enter on Map throws the level away.
+    /// </summary>
+    [Fact]
+    public void Escape_in_a_level_focuses_Resume_in_its_settings_whatever_was_drawn_first_so_Enter_goes_on_with_the_level()
+    {
+        using var run = new GameRun("Level", ads: "fill", draw: true);
+        run.Runner.Step(20);
+        run.PressKey(Key.Escape);
+        run.StepSeconds(1f);
+        Assert.Equal("ButtonResume", Focused?.Name);
+
+        // Drawn after Map now: the focus picked afresh still lands on Resume.
+        var resume = Focused!;
+        resume.SetActive(false);
+        run.Runner.Step();
+        resume.SetActive(true);
+        run.Runner.Step();
+        InputDriver.Current!.Navigator.Clear();
+        InputDriver.Current.Navigator.Refresh(force: true);
+        Assert.Equal("ButtonResume", Focused?.Name);
+
+        run.PressKey(Key.Enter);
+        run.StepSeconds(1f);
+        Assert.DoesNotContain(run.Runner.Runtime.Scenes.Active.RootObjects, r => !r.IsDestroyed && r.GetComponent<WindowSettings>() != null);
+        Assert.Equal("Level", run.Scene);
+    }
+
     [Fact]
     public void A_held_arrow_walks_the_map_s_levels_one_after_another_and_brings_each_into_view()
     {

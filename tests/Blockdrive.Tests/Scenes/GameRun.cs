@@ -16,9 +16,11 @@ public sealed class GameRun : IDisposable
     /// <param name="consented">Whether the advertising consent was given on an earlier run, so no panel asks for it.</param>
     /// <param name="ads">"nofill" keeps the banner and the floating icon off the controls under test.</param>
     /// <param name="store">The store to run on (a later run may reopen it); a fresh one in memory by default.</param>
-    public GameRun(string firstScene = GameHost.FirstScene, bool consented = true, string ads = "nofill", PreferenceStore? store = null)
+    /// <param name="draw">Whether the frames run a (headless) draw pass, as the window's do: what is reachable by focus follows from what was drawn.</param>
+    public GameRun(string firstScene = GameHost.FirstScene, bool consented = true, string ads = "nofill", PreferenceStore? store = null,
+        bool draw = false)
     {
-        Runner = GameBoot.Start(store ?? PreferenceStore.InMemory(), ads, firstScene, consented, draw: false);
+        Runner = GameBoot.Start(store ?? PreferenceStore.InMemory(), ads, firstScene, consented, draw);
         // The tests start after the loading cover, with what the boot logged out of the way.
         if (firstScene == GameHost.FirstScene) Log.Clear();
         Runner.Runtime.Scenes.Loaded += scene => Loaded.Add(scene.Name);

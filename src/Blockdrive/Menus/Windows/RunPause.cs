@@ -33,6 +33,8 @@ public sealed class RunPause : Component
         var resume = UiKit.TextButton("ButtonResume", row, "", Anchors.Left, new Vector2(120, 0));
         LocalizedText.Bind(resume, "pause.resume");
         resume.OnClick.AddListener(() => close.OnClick.Invoke());
+        // Map is as large: without the mark the keyboard's Enter could throw the level away.
+        resume.GameObject.AddComponent<DefaultFocus>();
         var map = UiKit.TextButton("ButtonMap", row, "", Anchors.Right, new Vector2(-120, 0), ButtonStyle.Blue);
         LocalizedText.Bind(map, "pause.map");
         // Time runs again before the switch: the cover waits on scaled time.
