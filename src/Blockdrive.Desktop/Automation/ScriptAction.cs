@@ -17,6 +17,7 @@ public sealed record ScriptAction(ScriptActionKind Kind, int Line)
     public string Phase { get; init; } = "";
     public PadButton PadButton { get; init; }
     public PadAxis PadAxis { get; init; }
+    /// <summary>A pad axis's tilt, or the wheel's steps (positive up).</summary>
     public float Value { get; init; }
     public string UntilKind { get; init; } = "";
     public string UntilValue { get; init; } = "";

@@ -10,6 +10,7 @@ public enum ScriptActionKind
     Pointer,
     Key,
     Pad,
+    Wheel,
     Until,
     Dump,
     Screenshot,

@@ -23,6 +23,9 @@ public static class ScriptParser
     /// <summary>Reference units either way of the screen's origin (the screen is 1280 × 720).</summary>
     public const double MaxPoint = 100_000;
 
+    /// <summary>Wheel steps of one <c>wheel</c>, either way.</summary>
+    public const double MaxWheelSteps = 100;
+
     private const int DefaultUntilFrames = 600;
     private const int DefaultDragFrames = 20;
 
@@ -37,6 +40,7 @@ public static class ScriptParser
         ("pointer", ParsePointer),
         ("key", ParseKey),
         ("pad", ParsePad),
+        ("wheel", ParseWheel),
         ("until", ParseUntil),
         ("dump", static (l, v) => l.Action(ScriptActionKind.Dump) with { File = Text(v, "dump") }),
         ("screenshot", static (l, v) => l.Action(ScriptActionKind.Screenshot) with { File = Text(v, "screenshot") }),
@@ -131,6 +135,13 @@ public static class ScriptParser
             default:
                 throw new FormatException($"\"pad\" must be \"down\", \"up\", \"tap\", \"axis\", \"connect\" or \"disconnect\", not \"{phase}\"");
         }
+    }
+
+    private static ScriptAction ParseWheel(Line line, JsonElement wheel)
+    {
+        if (wheel.ValueKind != JsonValueKind.Number || !wheel.TryGetDouble(out double steps) || steps == 0 || Math.Abs(steps) > MaxWheelSteps)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"wheel\" must be a number of steps other than 0, within ±{MaxWheelSteps}"));
+        return line.Action(ScriptActionKind.Wheel) with { Value = (float)steps, Point = Point(line.Required("at"), "at") };
     }
 
     /// <summary>Only a member's own name: no numbers.</summary>

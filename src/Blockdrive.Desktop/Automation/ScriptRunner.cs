@@ -85,6 +85,9 @@ public sealed class ScriptRunner
                 _input.KeyUp(a.Key);
                 return _frame();
             case ScriptActionKind.Pad: return Pad(a);
+            case ScriptActionKind.Wheel:
+                _input.Wheel(a.Value, ScreenRects.ToPixels(a.Point));
+                return true;
             case ScriptActionKind.Until: return Until(a);
             case ScriptActionKind.Dump:
                 if (!StateDump.TryWrite(a.File, _facts, out var problem))

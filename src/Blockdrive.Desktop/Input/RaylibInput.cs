@@ -10,6 +10,7 @@ namespace Blockdrive.Desktop.Input;
 /// gamepads through raylib. A press and release inside one frame still shows as held for that
 /// frame, released the next. Pads may come and go while the game runs: every connected pad counts
 /// as the one gamepad (buttons of any, the axis tilted furthest), and each arrival or departure is logged.
+/// The wheel reads as raylib gives it: steps since the last frame, positive turned up.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -58,6 +59,7 @@ public sealed class RaylibInput : IInputSource
         if (_pointerReleaseNext) _pointerReleaseNext = false;
         else if (!pointer && Raylib.IsMouseButtonPressed(MouseButton.Left)) pointer = _pointerReleaseNext = true;
         state.SetPointer(pointer);
+        state.SetWheel(Raylib.GetMouseWheelMove());
         PollKeys(state);
         PollPads(state);
     }

@@ -14,6 +14,7 @@ public sealed class HeadlessInput : IInputSource
 
     private Vector2 _position;
     private bool _pointerHeld;
+    private float _wheel;
     private readonly Dictionary<Key, bool> _keys = new();
     private readonly Dictionary<PadButton, bool> _padButtons = new();
     private readonly Dictionary<PadAxis, float> _padAxes = new();
@@ -36,6 +37,13 @@ public sealed class HeadlessInput : IInputSource
     }
 
     public void PointerUp() => _pointerHeld = false;
+
+    /// <summary>Turns the wheel by a number of steps (positive up) with the pointer at a screen point; the turn counts for the next frame only.</summary>
+    public void Wheel(float steps, Vector2 at)
+    {
+        _position = at;
+        _wheel += steps;
+    }
 
     public void KeyDown(Key key) => _keys[key] = true;
 
@@ -75,6 +83,8 @@ public sealed class HeadlessInput : IInputSource
     {
         state.SetPointerPosition(_position);
         state.SetPointer(_pointerHeld);
+        state.SetWheel(_wheel);
+        _wheel = 0f;
         foreach (var (key, held) in _keys) state.SetKey(key, held);
         if (state.PadConnected != _padConnected || state.PadName != _padName) state.SetPad(_padConnected, _padName);
         if (!_padConnected) return;

@@ -38,6 +38,7 @@ public sealed class InputState
     private bool _deviceSeen;
     private Vector2 _virtualPosition;
     private bool _virtualHeld;
+    private float _deviceWheel;
 
     internal static int KeyCount { get; } = Enum.GetValues<Key>().Length;
     internal static int PadButtonCount { get; } = Enum.GetValues<PadButton>().Length;
@@ -47,6 +48,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
+    /// <summary>Wheel steps turned this frame: positive away from the player (up), negative towards; 0 when still.</summary>
+    public float Wheel { get; private set; }
+
     public bool AnyKeyHeld { get; private set; }
     public bool AnyKeyDown { get; private set; }
 
@@ -95,6 +99,9 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _deviceKeys[(int)key] = held;
 
+    /// <summary>The wheel steps turned since the last poll (fractions come from smooth wheels and touchpads).</summary>
+    public void SetWheel(float steps) => _deviceWheel = float.IsFinite(steps) ? steps : 0f;
+
     /// <summary>A pad came or went; a pad that goes releases its buttons and centres its axes.</summary>
     public void SetPad(bool connected, string name = "")
     {
@@ -133,6 +140,8 @@ public sealed class InputState
     public void Commit()
     {
         CommitPointer();
+        Wheel = _deviceWheel;
+        _deviceWheel = 0f;
         CommitKeys();
         CommitPad();
     }

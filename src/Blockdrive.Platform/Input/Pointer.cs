@@ -14,6 +14,9 @@ public static class Pointer
     public static bool WentDown => State.PointerDown;
     public static bool WentUp => State.PointerUp;
 
+    /// <summary>Mouse-wheel steps this frame: positive turned up (away from the player), 0 when still.</summary>
+    public static float Wheel => State.Wheel;
+
     public static bool GetKey(Key key) => State.IsHeld(key);
     public static bool GetKeyDown(Key key) => State.WentDown(key);
     public static bool GetKeyUp(Key key) => State.WentUp(key);

@@ -13,7 +13,7 @@ namespace Blockdrive.Editor;
 
 /// <summary>
 /// The editor's behaviour: takes presses on the level (select, drag, add, pan), the buttons'
-/// commands and the keys (Ctrl+Z / Ctrl+Y, Delete, G for the grid, R to turn, + and − to zoom), keeps the level through <see cref="EditHistory"/> so every edit can be undone,
+/// commands and the keys (Ctrl+Z / Ctrl+Y, Delete, G for the grid, R to turn, + and − or the wheel to zoom), keeps the level through <see cref="EditHistory"/> so every edit can be undone,
 /// checks the level after every edit and says at once what is wrong, and starts a test-play in the
 /// real level scene, from which the editor opens again where it was left.
 /// </summary>
@@ -31,8 +31,8 @@ public sealed class LevelEditor : Component
     private const float DragPixels = 4f;
 
     private const float ZoomStep = 1.25f;
-    private const float MinHalfHeight = 2f;
-    private const float MaxHalfHeight = 60f;
+    internal const float MinHalfHeight = 2f;
+    internal const float MaxHalfHeight = 60f;
 
     internal EditorPreview? _preview;
     internal Text? _message;
@@ -112,6 +112,7 @@ public sealed class LevelEditor : Component
     {
         if (_typingField != null) TakeTyping();
         else TakeKeys();
+        TakeWheel();
         FollowPointer();
     }
 
@@ -297,6 +298,20 @@ public sealed class LevelEditor : Component
         ApplyView();
     }
 
+    /// <summary>Zooms by a factor (below 1 nearer) keeping the world point under a screen point where it is on the screen.</summary>
+    public void ZoomAbout(float factor, Vector2 screen)
+    {
+        if (_camera == null)
+        {
+            Zoom(factor);
+            return;
+        }
+        var before = _camera.ScreenToWorld(screen);
+        Zoom(factor);
+        Session.ViewCentre += before - _camera.ScreenToWorld(screen);
+        ApplyView();
+    }
+
     public void ZoomIn() => Zoom(1f / ZoomStep);
 
     public void ZoomOut() => Zoom(ZoomStep);
@@ -410,6 +425,14 @@ public sealed class LevelEditor : Component
         else if (Pointer.GetKeyDown(Key.R)) RotateSelected();
         else if (Pointer.GetKeyDown(Key.Equal)) ZoomIn();
         else if (Pointer.GetKeyDown(Key.Minus)) ZoomOut();
+    }
+
+    /// <summary>Each wheel step up zooms in one step about the pointer, down out; not while a drag holds the view.</summary>
+    private void TakeWheel()
+    {
+        float steps = Pointer.Wheel;
+        if (steps == 0f || _gesture.Kind != GestureKind.None) return;
+        ZoomAbout(MathF.Pow(ZoomStep, -steps), Pointer.Position);
     }
 
     private void TakeTyping()

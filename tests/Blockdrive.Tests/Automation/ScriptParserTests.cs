@@ -22,14 +22,16 @@ public sealed class ScriptParserTests
             "{\"until\": {\"event\": \"Finish.EventCome\"}, \"frames\": 600}",
             "{\"dump\": \"out.json\"}",
             "{\"screenshot\": \"out.png\"}",
+            "{\"wheel\": -1.5, \"at\": [300, 400]}",
         }, "s.txt");
-        Assert.Equal(10, actions.Count);
+        Assert.Equal(11, actions.Count);
         Assert.Equal(ScriptActionKind.Tap, actions[2].Kind);
         Assert.Equal(5, actions[2].Line);
         Assert.Equal(120, actions[3].Frames);
         Assert.Equal(new System.Numerics.Vector2(640, 200), actions[4].Point);
         Assert.Equal(Key.Escape, actions[6].Key);
         Assert.Equal(("event", "Finish.EventCome", 600), (actions[7].UntilKind, actions[7].UntilValue, actions[7].Frames));
+        Assert.Equal((ScriptActionKind.Wheel, -1.5f, new System.Numerics.Vector2(300, 400)), (actions[10].Kind, actions[10].Value, actions[10].Point));
     }
 
     [Fact]
@@ -69,6 +71,10 @@ public sealed class ScriptParserTests
     [InlineData("{\"pad\": \"axis\", \"axis\": \"LeftX\", \"value\": 2}", "line 2: \"value\" must be a number from -1 to 1")]
     [InlineData("{\"pad\": \"axis\", \"axis\": \"Sideways\", \"value\": 0}", "line 2: unknown axis \"Sideways\"")]
     [InlineData("{\"key\": \"tap\", \"code\": \"17\"}", "line 2: unknown key code \"17\"")]
+    [InlineData("{\"wheel\": 0, \"at\": [1, 2]}", "line 2: \"wheel\" must be a number of steps other than 0")]
+    [InlineData("{\"wheel\": 1000, \"at\": [1, 2]}", "line 2: \"wheel\" must be a number of steps other than 0")]
+    [InlineData("{\"wheel\": \"up\", \"at\": [1, 2]}", "line 2: \"wheel\" must be a number of steps other than 0")]
+    [InlineData("{\"wheel\": 1}", "line 2: missing \"at\"")]
     public void A_bad_line_is_named_by_file_and_line(string line, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { "{\"wait\": 1}", line }, "play.script"));

@@ -38,6 +38,30 @@ public sealed class EditorSceneTests : IDisposable
         _game.Runner.Step();
     }
 
+    [Theory]
+    [InlineData(1f, 1f / 1.25f)]
+    [InlineData(-2f, 1.25f * 1.25f)]
+    [InlineData(40f, 0f)]
+    [InlineData(-40f, float.PositiveInfinity)]
+    public void The_wheel_zooms_about_the_pointer_within_the_limits(float steps, float factor)
+    {
+        // Off the centre, so a zoom about the screen's centre would move the point.
+        var pointer = new Vector2(Blockdrive.Platform.Backends.Screen.Width * 0.3f, Blockdrive.Platform.Backends.Screen.Height * 0.7f);
+        float half = Editor.Session.ViewHalfHeight;
+        var under = Camera.Main!.ScreenToWorld(pointer);
+
+        _game.Runner.Input.Wheel(steps, pointer);
+        _game.Runner.Step();
+
+        float expected = Math.Clamp(half * factor, LevelEditor.MinHalfHeight, LevelEditor.MaxHalfHeight);
+        Assert.Equal(expected, Editor.Session.ViewHalfHeight, 3);
+        var now = Camera.Main!.ScreenToWorld(pointer);
+        Assert.True(Vector2.Distance(under, now) < 1e-3f, $"{under} moved to {now}");
+        // A still wheel changes nothing.
+        _game.Runner.Step();
+        Assert.Equal(expected, Editor.Session.ViewHalfHeight, 3);
+    }
+
     [Fact]
     public void A_star_placed_with_the_pointer_snaps_to_the_grid_and_ctrl_z_and_ctrl_y_take_it_back_and_forth()
     {
