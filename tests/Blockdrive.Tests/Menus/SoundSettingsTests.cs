@@ -1,4 +1,5 @@
 using Blockdrive.GameState;
+using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Audio;
 using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.UI;
@@ -82,5 +83,31 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(0f, AudioController.EffectsVolume);
         OpenSettings();
         Assert.Equal(0.25f, _run.Get(Settings + "/Music/SliderMusic").GetComponent<Slider>()!.Value, 0.02f);
+    }
+
+    [Fact]
+    public void Full_screen_from_the_switch_or_from_outside_it_is_kept_across_runs_under_its_own_key()
+    {
+        string record = _run.Runner.Runtime.Store.GetString(Game.KeyData);
+        Assert.False(_run.Runner.Backend.FullScreen);
+        OpenSettings();
+        _run.Tap(Settings + "/Sound/ToggleFullScreen");
+        Assert.True(_run.Runner.Backend.FullScreen);
+        CloseSettings();
+
+        _run.Restart();
+        Assert.True(_run.Runner.Backend.FullScreen);
+        Assert.Equal(1, _run.Runner.Runtime.Store.GetInt(FullScreenSetting.Key));
+        OpenSettings();
+        Assert.True(_run.Get(Settings + "/Sound/ToggleFullScreen").GetComponent<Toggle>()!.IsOn);
+        CloseSettings();
+
+        // As F11 does: the window leaves full screen without the game's switch.
+        _run.Runner.Backend.FullScreen = false;
+        _run.Runner.Step();
+        _run.Restart();
+        Assert.False(_run.Runner.Backend.FullScreen);
+        Assert.Equal(0, _run.Runner.Runtime.Store.GetInt(FullScreenSetting.Key, 1));
+        Assert.Equal(record, _run.Runner.Runtime.Store.GetString(Game.KeyData));
     }
 }

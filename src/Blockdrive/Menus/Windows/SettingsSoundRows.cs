@@ -11,7 +11,7 @@ namespace Blockdrive.Menus.Windows;
 /// The settings window's sound and screen rows: the sound switch (the same setting as the start
 /// menu's sound button) beside the full-screen switch, then the music and the effects volume
 /// sliders ("ToggleSound", "ToggleFullScreen", "SliderMusic", "SliderEffects"). Each control shows
-/// the setting as it stands when the window opens.
+/// the setting as it stands when the window opens; full screen is stored (<see cref="FullScreenSetting"/>).
 /// </summary>
 internal static class SettingsSoundRows
 {
@@ -37,7 +37,7 @@ internal static class SettingsSoundRows
         Label(row, "LabelFullScreen", "settings.fullScreen", Anchors.Right, -165f, 170f);
         var full = UiKit.IconToggle("ToggleFullScreen", row, UiArt.IconFullScreen, UiArt.IconWindowed, Screen.FullScreen,
             Anchors.Right, new Vector2(-40, 0), scale: 0.72f);
-        full.OnValueChanged.AddListener(static on => Screen.FullScreen = on);
+        full.OnValueChanged.AddListener(FullScreenSetting.Set);
     }
 
     /// <summary>A row label (its string-table key) centred <paramref name="x"/> from the row's left or right edge.</summary>
