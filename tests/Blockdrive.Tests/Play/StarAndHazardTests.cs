@@ -127,6 +127,33 @@ public sealed class StarAndHazardTests : IDisposable
         Assert.Equal(0, Finish.EventCome.Delivered);
     }
 
+    /// <summary>
+    /// Only the first arrival of a run ends the level; a car still driven about in the zone
+    /// afterwards announces nothing more, and the next run's arrival counts again.
+    /// </summary>
+    [Fact]
+    public void The_finish_announces_the_car_once_a_run_and_again_after_a_return_to_edit()
+    {
+        _level.Switch(Level.State.Game);
+        var body = _level.Car.GetComponent<Rigidbody2D>()!;
+        void DriveThrough()
+        {
+            foreach (var x in new[] { 42f, 30f, 42f })
+            {
+                Probe.MoveTo(body.GameObject, new Vector2(x, 1.2f));
+                _level.Step(3);
+            }
+        }
+
+        DriveThrough();
+        Assert.Equal(1, Finish.EventCome.Delivered);
+
+        _level.Switch(Level.State.Edit);
+        _level.Switch(Level.State.Game);
+        DriveThrough();
+        Assert.Equal(2, Finish.EventCome.Delivered);
+    }
+
     [Fact]
     public void The_finish_shows_its_waving_flag_only_in_game_mode()
     {

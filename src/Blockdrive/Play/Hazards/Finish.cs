@@ -6,8 +6,8 @@ using Blockdrive.Play.Cars;
 namespace Blockdrive.Play.Hazards;
 
 /// <summary>
-/// The level's goal: announces every entry of the car's body (not of a wheel alone), and shows its
-/// Game-mode and Edit-mode objects as the mode changes.
+/// The level's goal: announces the car's body entering it (not a wheel alone), once a run, and
+/// shows its Game-mode and Edit-mode objects as the mode changes.
 /// </summary>
 public sealed class Finish : Component, ITriggerEnter2D
 {
@@ -24,12 +24,23 @@ public sealed class Finish : Component, ITriggerEnter2D
 
     public void SwithMode(Level.State state)
     {
+        // Back in Edit the goal waits for the next run.
+        if (state == Level.State.Edit) SetZoneEnabled(true);
         foreach (var shown in showInGame) shown.SetActive(state == Level.State.Game);
         foreach (var shown in showInBuild) shown.SetActive(state == Level.State.Edit);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.GetComponent<Engine>() != null) EventCome.Register();
+        if (other.GetComponent<Engine>() == null) return;
+        EventCome.Register();
+        // Only the first arrival ends the level; the zone then stands down, so a car still driven
+        // inside it is not overlap-tested by the physics every step.
+        SetZoneEnabled(false);
+    }
+
+    private void SetZoneEnabled(bool enabled)
+    {
+        if (GetComponent<Collider2D>() is { } zone) zone.Enabled = enabled;
     }
 }
