@@ -1,6 +1,7 @@
 using Blockdrive.Input;
 using Blockdrive.Menus.Windows;
 using Blockdrive.Platform.Core;
+using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Input;
 using Blockdrive.Tests.Scenes;
 
@@ -93,6 +94,25 @@ public sealed class FocusTests
         run.StepSeconds(1f);
         Assert.DoesNotContain(run.Runner.Runtime.Scenes.Active.RootObjects, r => !r.IsDestroyed && r.GetComponent<WindowSettings>() != null);
         Assert.Equal("Level", run.Scene);
+    }
+
+    /// <summary>
+    /// Yes and No are the same size, so the focus went to whichever came first: Escape then Enter
+    /// left the game. Staying is the safe answer to an unexpected question.
+    /// </summary>
+    [Fact]
+    public void Escape_on_Main_focuses_No_in_the_exit_dialog_so_Enter_stays_in_the_game()
+    {
+        using var run = new GameRun(ads: "fill");
+        run.StepSeconds(3f);
+        run.PressKey(Key.Escape);
+        run.Runner.Step(3);
+        Assert.Equal("No", Focused?.Name);
+
+        run.PressKey(Key.Enter);
+        run.Runner.Step(3);
+        Assert.False(Application.IsQuitRequested);
+        Assert.Equal("Main", run.Scene);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.UI;
 
 namespace Blockdrive.Platform.Host.HouseAds;
 
@@ -28,7 +29,9 @@ internal sealed class HouseQuitDialog
             onYes();
         });
         var no = HouseUi.Centred("No", panel, new Vector2(110, -70), new Vector2(180, 72));
-        HouseUi.Button(no, look.SecondaryButton, look.SecondaryButton == null ? new Color(1f, 0.61f, 0.18f) : Color.White, settings.NoLabel, look.LightInk, Hide);
+        var stay = HouseUi.Button(no, look.SecondaryButton, look.SecondaryButton == null ? new Color(1f, 0.61f, 0.18f) : Color.White, settings.NoLabel, look.LightInk, Hide);
+        // Keys and pads land on No: an Enter pressed out of habit must not end the game.
+        stay.GameObject.AddComponent<DefaultFocus>();
         _root.SetActive(false);
     }
 
