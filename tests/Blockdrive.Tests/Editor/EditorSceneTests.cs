@@ -15,7 +15,9 @@ public sealed class EditorSceneTests : IDisposable
 
     public EditorSceneTests()
     {
-        EditorSession.Start();
+        // The editor starts its own fresh session once the boot has set the language: one made
+        // before it took its default name in the language an earlier test left behind.
+        EditorSession.Current = null;
         _game = new GameRun(LevelEditor.SceneName);
         _game.Runner.Step(2);
     }
