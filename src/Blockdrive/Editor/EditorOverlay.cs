@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockdrive.Ui;
 using Blockdrive.LevelFormat;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
@@ -22,7 +23,7 @@ public sealed class EditorOverlay : Component, IDrawable
     private static readonly Color CameraLine = Color.FromHex("#ffffff");
     private static readonly Color PaletteLine = Color.FromHex("#ff9a3d");
     private static readonly Color BandLine = Color.FromHex("#3d8bff");
-    private static readonly Color Outline = Color.FromHex("#2b2238");
+    private static readonly Color Outline = UiPalette.Ink;
     private static readonly Color Handle = Color.FromHex("#ffffff");
     private static readonly Color Chosen = Color.FromHex("#ffd23d");
     private static readonly Color Refused = Color.FromHex("#ff3d5a");

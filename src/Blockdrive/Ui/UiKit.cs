@@ -69,6 +69,25 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// The content of a horizontal scroll view: pinned to the view's left edge, as tall as it, and
+    /// as wide as the row of children it lays out.
+    /// </summary>
+    public static GameObject HorizontalScrollContent(Transform view, float spacing)
+    {
+        var content = GameObject.CreateUI("Content", view);
+        var rect = content.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.ControlChildHeight = false;
+        row.FitWidthToChildren = true;
+        return content;
+    }
+
     /// <summary>An empty rectangle that fills its parent.</summary>
     public static RectTransform Stretch(string name, Transform parent)
     {

@@ -47,18 +47,9 @@ internal static class WindowBlocksBuilder
     {
         var view = UiKit.Rect("Scroll", panel, Anchors.Center, ListCentre, ListSize);
         view.GameObject.AddComponent<Image>().Color = Color.Clear; // takes the drags between the cards
-        var content = GameObject.CreateUI("Content", view);
-        var rect = content.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(0, 0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = CardSpacing;
-        row.ControlChildHeight = false;
-        row.FitWidthToChildren = true;
+        var content = UiKit.HorizontalScrollContent(view, CardSpacing);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = rect;
+        scroll.Content = content.RectTransform!;
         scroll.Vertical = false;
         return content;
     }

@@ -97,20 +97,11 @@ public static class BlockPalette
         rect.AnchoredPosition = new Vector2(-freed * 0.5f, 0);
         view.AddComponent<Image>().Color = Color.Clear; // catches presses between the buttons
 
-        var content = GameObject.CreateUI("Content", view.Transform);
-        var contentRect = content.RectTransform!;
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = new Vector2(0, 1);
-        contentRect.Pivot = new Vector2(0, 0.5f);
-        contentRect.SizeDelta = Vector2.Zero;
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = SlotSpacing;
-        row.ControlChildHeight = false;
-        row.FitWidthToChildren = true;
+        var content = UiKit.HorizontalScrollContent(view.Transform, SlotSpacing);
         content.AddComponent<ListBlocks>().Setup(ButtonTemplate);
 
         var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = contentRect;
+        scroll.Content = content.RectTransform!;
         scroll.Vertical = false;
         view.AddComponent<ScrollBlocks>().Setup(addButton);
         return content.Transform;
