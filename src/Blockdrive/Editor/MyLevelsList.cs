@@ -5,6 +5,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Device;
 using Blockdrive.Platform.UI;
 using Blockdrive.Ui;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -102,7 +103,7 @@ public sealed class MyLevelsList : Component
         var name = UiKit.Label("Name", row, title, Anchors.Left, new Vector2(230, 14), new Vector2(440, 34), 26f);
         name.Alignment = Platform.Drawing.TextAlign.Left;
         string maker = level.Level?.Maker is { } m ? EditorTexts.Format(EditorTexts.ByMaker, m) + "   " : "";
-        string facts = level.Level == null ? level.Problem ?? "" :
+        string facts = level.Level == null ? level.Problem?.Sentence ?? "" :
             maker + (level.Proven ? "✓ " + EditorTexts.Proven : EditorTexts.NotProven) + "   "
             + EditorTexts.Format(EditorTexts.Stars, level.Stars.Count, level.Level.Stars.Count);
         var detail = UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(230, -18), new Vector2(440, 26), 16f);
@@ -145,7 +146,7 @@ public sealed class MyLevelsList : Component
         var copy = level.Level! with { Name = Shorten((level.Level.Name ?? EditorTexts.DefaultName) + " (copy)") };
         var file = LevelShelf.Save(copy, null, proven: level.Proven, out var problem);
         Refresh();
-        Say(file != null ? EditorTexts.Format(EditorTexts.Saved, copy.Name!) : EditorTexts.Format(EditorTexts.SaveFailed, problem ?? ""));
+        Say(file != null ? EditorTexts.Format(EditorTexts.Saved, copy.Name!) : EditorTexts.Format(EditorTexts.SaveFailed, problem?.Text ?? ""));
     }
 
     private void ShareLevel(OwnLevel level)

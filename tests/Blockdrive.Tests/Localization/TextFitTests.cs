@@ -46,14 +46,24 @@ public sealed partial class TextFitTests
         var english = Strings.Table(Strings.English);
         var table = Strings.Table(code);
         var problems = new List<string>();
+        var counted = english.Keys.Where(k => k.EndsWith("." + Plural.Other, StringComparison.Ordinal)).Select(k => k[..^(Plural.Other.Length + 1)]).ToHashSet();
         foreach (var (key, text) in english)
         {
+            if (CountedBase(key, counted) is { } stem)
+            {
+                // A counted text: the table writes each form its language has, with the same placeholders.
+                foreach (var form in Plural.Forms(code))
+                    if (!table.TryGetValue($"{stem}.{form}", out var written)) problems.Add($"{stem}.{form}: missing");
+                    else if (!Placeholders(text).SetEquals(Placeholders(written))) problems.Add($"{stem}.{form}: placeholders differ from English");
+                continue;
+            }
             if (!table.TryGetValue(key, out var translated)) problems.Add($"{key}: missing");
             else if (!Placeholders(text).SetEquals(Placeholders(translated))) problems.Add($"{key}: placeholders differ from English");
         }
         foreach (var (key, text) in table)
         {
-            if (!english.ContainsKey(key)) problems.Add($"{key}: not in the English table");
+            bool ownForm = CountedBase(key, counted) is not null && Plural.Forms(code).Contains(key[(key.LastIndexOf('.') + 1)..]);
+            if (!english.ContainsKey(key) && !ownForm) problems.Add($"{key}: not in the English table");
             foreach (var rune in text.EnumerateRunes())
                 if (rune.Value != '\n' && !metrics.Has(rune.Value)) problems.Add($"{key}: the font has no \"{rune}\" (U+{rune.Value:X4})");
         }
@@ -199,6 +209,13 @@ public sealed partial class TextFitTests
         var names = new List<string>();
         for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
         return string.Join("/", names);
+    }
+
+    /// <summary>The key of a counted text a form key belongs to ("best.detail" for "best.detail.few"), or null.</summary>
+    private static string? CountedBase(string key, HashSet<string> counted)
+    {
+        int dot = key.LastIndexOf('.');
+        return dot > 0 && counted.Contains(key[..dot]) ? key[..dot] : null;
     }
 
     private static HashSet<string> Placeholders(string text) => PlaceholderPattern().Matches(text).Select(m => m.Value).ToHashSet();
