@@ -24,7 +24,7 @@ public static class LevelCheckup
         {
             0 => null,
             1 => Problems[0].Sentence,
-            _ => Strings.Format("editor.problemAndMore", Problems[0].Sentence, Problems.Count - 1),
+            _ => Strings.Format("editor.problemAndMore", Problems[0].Opening, Problems.Count - 1),
         };
     }
 

@@ -17,7 +17,7 @@ public static class OwnLevelStart
             string? message = null;
             if (editFile != null && accepted == null)
             {
-                Log.Error($"The level file {editFile} was not opened: {problem?.Developer}");
+                Log.Error($"The level file {editFile} was not opened: {problem?.Developer}.");
                 message = Strings.Format("editor.openFailed", editFile, problem?.Text ?? "");
             }
             EditorSession.Start(accepted?.Level, message: message);
@@ -27,7 +27,7 @@ public static class OwnLevelStart
         var level = LevelImport.FromFile(playFile!, out var refused);
         if (level == null)
         {
-            Log.Error($"The level file {playFile} cannot be played: {refused?.Developer}");
+            Log.Error($"The level file {playFile} cannot be played: {refused?.Developer}.");
             MyLevelsList.Pending = Strings.Format("editor.playFailed", playFile!, refused?.Text ?? "");
             GameHost.BootInto(runtime, MyLevelsScene.SceneName);
             return;

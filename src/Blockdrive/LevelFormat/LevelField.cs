@@ -89,7 +89,7 @@ public sealed partial record LevelField(string Path) : ILocalized
 
     /// <summary>A field the format does not have (a misspelt name in the file): named as written.</summary>
     private LocalText Other(string thing, int number) =>
-        new("level.field.other", new LocalText(thing, number), Path[(Path.IndexOf(']') + 2)..]);
+        new("level.field.unknown", new LocalText(thing, number), Path[(Path.IndexOf(']') + 2)..]);
 
     [GeneratedRegex(@"^(?<top>[A-Za-z]+)(?:\[(?<i>\d+)\])?(?<rest>.*)$", RegexOptions.Singleline)]
     private static partial Regex Shape();

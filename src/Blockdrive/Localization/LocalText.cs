@@ -42,8 +42,11 @@ public sealed class LocalText : ILocalized
     /// <summary>In the language the game speaks now.</summary>
     public string Text => In(Strings.Language);
 
-    /// <summary>In the language the game speaks now, from a capital letter, as a sentence shown on its own.</summary>
-    public string Sentence => Capitalised(Text);
+    /// <summary>In the language the game speaks now, from a capital letter: the start of a sentence.</summary>
+    public string Opening => Capitalised(Text);
+
+    /// <summary>In the language the game speaks now, as a sentence shown on its own: a capital letter, a full stop.</summary>
+    public string Sentence => Opening is var text && text.Length > 0 && ".!?…".Contains(text[^1]) ? text : text + ".";
 
     public string Developer => _verbatim ?? Fill(Strings.English, NumberFormatInfo.InvariantInfo, developer: true);
 
