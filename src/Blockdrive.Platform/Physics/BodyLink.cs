@@ -91,7 +91,7 @@ internal sealed class BodyLink
         Written = true;
     }
 
-    /// <summary>After every body was written: remember the transform as the body left it.</summary>
+    /// <summary>After the write (its parents were written before it): remember the transform as the body left it.</summary>
     public void RecordWrittenTransform()
     {
         if (!Written) return;

@@ -24,6 +24,9 @@ internal sealed class ColliderPair
     /// <summary>A contact began since the last delivery (a touch may begin and end between two).</summary>
     public bool Began;
 
+    /// <summary>On the tracker's list of pairs judged at the next delivery.</summary>
+    public bool Judged;
+
     public static long KeyOf(Collider2D a, Collider2D b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -39,6 +42,7 @@ internal sealed class ColliderPair
         Touching = 0;
         WasOverlapping = false;
         Began = false;
+        Judged = false;
     }
 
     public void Clear()

@@ -9,8 +9,10 @@ namespace Blockdrive.Platform.Physics;
 /// removed) into the callbacks delivered after the step. Aether has no "stay", so the pairs that
 /// overlap are kept from their begin to their separation and reported after every step. A pair is
 /// judged at each delivery by whether it overlapped at the previous one and overlaps now, so a
-/// contact that ends and begins again between two deliveries is no exit. Allocates nothing once
-/// its pools have grown.
+/// contact that ends and begins again between two deliveries is no exit. A solid pair that rests
+/// in contact has nothing to report (solids hear only the enter), so it waits outside the judged
+/// list until Aether begins or ends one of its contacts: a pile of blocks costs nothing per step.
+/// Allocates nothing once its pools have grown.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -25,13 +27,15 @@ internal sealed class ContactTracker
     private readonly record struct Delivery(ColliderPair Pair, Kind Kind);
 
     private readonly Dictionary<long, ColliderPair> _pairs = new();
+    // The pairs judged at the next delivery, in the order they began: triggers while they overlap,
+    // solids only from a begin or an end until the delivery after it.
     private readonly List<ColliderPair> _tracked = new();
     private readonly List<Delivery> _deliveries = new();
     private readonly List<ColliderPair> _released = new();
     private readonly Stack<ColliderPair> _pool = new();
 
     /// <summary>Pairs that overlap now or changed since the last delivery.</summary>
-    public int TrackedCount => _tracked.Count;
+    public int TrackedCount => _pairs.Count;
 
     public bool OnBegin(Contact contact)
     {
@@ -42,8 +46,8 @@ internal sealed class ContactTracker
             pair = _pool.Count > 0 ? _pool.Pop() : new ColliderPair();
             pair.Set(a, b);
             _pairs.Add(key, pair);
-            _tracked.Add(pair);
         }
+        Judge(pair);
         pair.Touching++;
         pair.Began = true;
         return true;
@@ -52,7 +56,17 @@ internal sealed class ContactTracker
     public void OnEnd(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
-        if (_pairs.TryGetValue(ColliderPair.KeyOf(a, b), out var pair) && pair.Touching > 0) pair.Touching--;
+        if (!_pairs.TryGetValue(ColliderPair.KeyOf(a, b), out var pair) || pair.Touching == 0) return;
+        Judge(pair);
+        pair.Touching--;
+    }
+
+    /// <summary>Puts the pair on the list judged at the next delivery, once.</summary>
+    private void Judge(ColliderPair pair)
+    {
+        if (pair.Judged) return;
+        pair.Judged = true;
+        _tracked.Add(pair);
     }
 
     /// <summary>Delivers what the pairs did since the last call, in the order the pairs began.</summary>
@@ -77,21 +91,23 @@ internal sealed class ContactTracker
         {
             var pair = _tracked[i];
             bool now = pair.Touching > 0;
-            Judge(pair, now);
+            Report(pair, now);
             pair.WasOverlapping = now;
             pair.Began = false;
-            if (now)
+            if (now && pair.IsTrigger)
             {
-                _tracked[kept++] = pair;
+                _tracked[kept++] = pair; // a trigger hears a stay every delivery
                 continue;
             }
+            pair.Judged = false;
+            if (now) continue;
             _pairs.Remove(ColliderPair.KeyOf(pair.A, pair.B));
             _released.Add(pair);
         }
         _tracked.RemoveRange(kept, _tracked.Count - kept);
     }
 
-    private void Judge(ColliderPair pair, bool now)
+    private void Report(ColliderPair pair, bool now)
     {
         bool was = pair.WasOverlapping;
         bool entered = now ? !was : !was && pair.Began;

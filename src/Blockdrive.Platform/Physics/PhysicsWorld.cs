@@ -78,8 +78,7 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
     public void FixedStep(float seconds)
     {
         FlushPending();
-        PullTransforms();
-        ApplyForces();
+        PullTransformsAndApplyForces();
         _world.Step(seconds);
         PushTransforms();
         _contacts.Deliver();
@@ -266,17 +265,32 @@ public sealed class PhysicsWorld : IFrameSystem, IWorldPointerQuery
         SortByDepth();
     }
 
-    private void ApplyForces()
+    /// <summary>
+    /// Before a step, what <see cref="PullTransforms"/> does and each body's forces, in one pass:
+    /// a pile of blocks has its bodies out of the cache by the next step, so every pass costs.
+    /// </summary>
+    private void PullTransformsAndApplyForces()
     {
         var gravity = Gravity;
-        foreach (var link in _links) link.Rigidbody?.ApplyForces(gravity);
+        foreach (var link in _links)
+        {
+            link.PullFromTransform();
+            link.Rigidbody?.ApplyForces(gravity);
+        }
+        SortByDepth();
     }
 
-    /// <summary>Writes moved bodies into their transforms, then records the poses as written.</summary>
+    /// <summary>
+    /// Writes moved bodies into their transforms and records each pose as written. Parents come
+    /// before their children, so a child is recorded under its parent's final pose.
+    /// </summary>
     private void PushTransforms()
     {
-        foreach (var link in _links) link.PushToTransform();
-        foreach (var link in _links) link.RecordWrittenTransform();
+        foreach (var link in _links)
+        {
+            link.PushToTransform();
+            link.RecordWrittenTransform();
+        }
     }
 
     /// <summary>Stable insertion sort: the list is almost always sorted already.</summary>

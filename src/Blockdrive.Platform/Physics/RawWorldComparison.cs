@@ -16,8 +16,12 @@ public static class RawWorldComparison
 {
     public const float StepSeconds = 0.02f;
 
-    /// <summary>Mean microseconds per step of ours and of the bare copy, and how many bodies the world has.</summary>
-    public static (double Ours, double Raw, int Bodies) Measure(int warmUpSteps, int rounds, int stepsPerRound)
+    /// <summary>
+    /// Mean microseconds per step of ours and of the bare copy, the ratio of the two, and how many
+    /// bodies the world has. The ratio is the median of the rounds' own ratios: on a shared machine
+    /// another process that takes the core during one half of a round would otherwise decide it.
+    /// </summary>
+    public static (double Ours, double Raw, double Ratio, int Bodies) Measure(int warmUpSteps, int rounds, int stepsPerRound)
     {
         var ours = PhysicsWorld.Current;
         ours.FixedStep(StepSeconds); // settles bodies and colliders made since the last step
@@ -28,6 +32,7 @@ public static class RawWorldComparison
             raw.Step(StepSeconds);
         }
         long oursTicks = 0, rawTicks = 0;
+        var ratios = new double[rounds];
         for (int round = 0; round < rounds; round++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -37,9 +42,17 @@ public static class RawWorldComparison
             long end = Stopwatch.GetTimestamp();
             oursTicks += middle - start;
             rawTicks += end - middle;
+            ratios[round] = (double)(middle - start) / (end - middle);
         }
         double steps = (double)rounds * stepsPerRound;
-        return (Micros(oursTicks) / steps, Micros(rawTicks) / steps, ours.AetherWorld.BodyList.Count);
+        return (Micros(oursTicks) / steps, Micros(rawTicks) / steps, Median(ratios), ours.AetherWorld.BodyList.Count);
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        int half = values.Length / 2;
+        return values.Length % 2 == 1 ? values[half] : (values[half - 1] + values[half]) / 2;
     }
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;

@@ -20,7 +20,13 @@ public static class LevelBenchmark
     public const int WarmUpFrames = 30;
 
     /// <summary>The solution script of a level, beside its layout: "Levels/Level01" → Levels/Level01.solution.</summary>
-    public static string SolutionOf(int level) => AssetFolder.PathOf(Game.LevelsConfig[level].Layout + ".solution");
+    public static string SolutionOf(int level)
+    {
+        var levels = Game.LevelsConfig;
+        if (level < 0 || level >= levels.Length)
+            throw new InvalidOperationException($"there is no level {level}: the levels are numbered 0 to {levels.Length - 1}");
+        return AssetFolder.PathOf(levels[level].Layout + ".solution");
+    }
 
     /// <summary>
     /// Boots level N (0-based) headless, lets <paramref name="playSolution"/> play its solution

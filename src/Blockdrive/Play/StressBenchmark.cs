@@ -15,8 +15,8 @@ public static class StressBenchmark
 {
     public const int Level = 0;
     private const int WarmUpSteps = 50;
-    private const int Rounds = 10;
-    private const int StepsPerRound = 50;
+    private const int Rounds = 21;
+    private const int StepsPerRound = 24;
 
     public static string Run()
     {
@@ -28,8 +28,8 @@ public static class StressBenchmark
         runner.Step(5);
         StressPile.Build();
         runner.Step(2);
-        var (ours, raw, bodies) = RawWorldComparison.Measure(WarmUpSteps, Rounds, StepsPerRound);
+        var (ours, raw, ratio, bodies) = RawWorldComparison.Measure(WarmUpSteps, Rounds, StepsPerRound);
         return string.Create(CultureInfo.InvariantCulture,
-            $"stress: {StressPile.Blocks} blocks piled in level {Level} ({bodies} bodies): physics ours {ours:0} us/step, raw Aether {raw:0} us/step on the same world, ratio {ours / raw:0.00}");
+            $"stress: {StressPile.Blocks} blocks piled in level {Level} ({bodies} bodies): physics ours {ours:0} us/step, raw Aether {raw:0} us/step on the same world, ratio {ratio:0.00} (median of {Rounds} rounds)");
     }
 }

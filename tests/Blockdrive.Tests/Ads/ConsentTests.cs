@@ -12,10 +12,7 @@ public sealed class ConsentTests
         using var ads = new AdsHarness();
         ads.PastLoadingCover();
         Assert.True(ads.Child("Person").ActiveSelf);
-        // The back key while the panel is up has no host to go to yet.
-        ads.PressEscape();
         Assert.Empty(ads.Host.Calls);
-        Assert.Equal(1, AdsHarness.Warnings("'ExitGameNotify' before the host activity"));
 
         ads.Tap(ads.ManagerObject, "Person/Panel/Confirm");
 
@@ -24,6 +21,37 @@ public sealed class ConsentTests
         Assert.Equal(AdsHarness.Config.MediaId, ads.Host.Calls[1].Args[0]);
         // Stored at once, not only at the end of the run.
         Assert.Equal(1, PreferenceStore.Open(ads.DataFolder).GetInt(ADManager.ConsentKey));
+    }
+
+    [Fact]
+    public void Escape_on_the_panel_asks_to_leave_the_game_as_on_the_start_menu_and_starts_no_advertising()
+    {
+        using var ads = new AdsHarness();
+        ads.PastLoadingCover();
+
+        ads.PressEscape();
+        Assert.True(ads.Host.IsQuitDialogShown);
+        Assert.Equal(0, AdsHarness.Warnings("ExitGameNotify"));
+        // The dialog covers the panel: a tap on Agree does not reach it.
+        ads.Tap(ads.ManagerObject, "Person/Panel/Confirm");
+        Assert.True(ads.Child("Person").ActiveSelf);
+        ads.Tap(ads.Host.ScreenRoot!, "Quit/Panel/No");
+        Assert.False(ads.Host.IsQuitDialogShown);
+        Assert.True(ads.Child("Person").ActiveSelf);
+        // A second Escape closes the dialog again, as it does on the start menu.
+        ads.PressEscape();
+        ads.PressEscape();
+        Assert.False(ads.Host.IsQuitDialogShown);
+        Assert.False(Application.IsQuitRequested);
+
+        ads.PressEscape();
+        ads.Tap(ads.Host.ScreenRoot!, "Quit/Panel/Yes");
+        ads.Runner.Step(2);
+
+        Assert.True(Application.IsQuitRequested);
+        Assert.Equal(Enumerable.Repeat("ExitGameNotify", 4), ads.CallNames);
+        Assert.False(ads.Host.IsInitialised);
+        Assert.False(Prefs.HasKey(ADManager.ConsentKey));
     }
 
     [Fact]

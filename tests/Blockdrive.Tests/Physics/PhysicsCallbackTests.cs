@@ -144,6 +144,27 @@ public sealed class PhysicsCallbackTests : IDisposable
     }
 
     [Fact]
+    public void A_resting_contact_that_parts_and_touches_again_reports_a_new_enter_while_a_trigger_keeps_its_stays()
+    {
+        Bodies.Ground().AddComponent<Listener>();
+        var box = Bodies.Box("box", new Vector2(0, 1), Vector2.One);
+        box.GameObject.AddComponent<Listener>();
+        Bodies.Trigger("gate", new Vector2(3, 0.5f), new Vector2(1, 1)).GameObject.AddComponent<Listener>();
+        var ball = Bodies.Ball("ball", new Vector2(3, 0.5f), 0.25f);
+        ball.GravityScale = 0;
+        _runner.Step(120); // long at rest: the pair is no longer judged every step
+
+        box.Transform.Position = new Vector3(0, 3, 0);
+        _runner.Step(120);
+
+        Assert.Equal(new[] { "ground.collide(box)", "box.collide(ground)", "ground.collide(box)", "box.collide(ground)" },
+            Calls.Select(Name).Where(c => c.Contains("collide")));
+        var stays = Of("gate.stay").Select(StepOf).ToList();
+        Assert.Equal(Enumerable.Range(stays[0], stays.Count), stays); // one every step, throughout
+        Assert.True(stays.Count > 150);
+    }
+
+    [Fact]
     public void Colliders_on_children_report_to_their_own_object_and_to_the_body_object()
     {
         Bodies.Trigger("gate", Vector2.Zero, Vector2.One);

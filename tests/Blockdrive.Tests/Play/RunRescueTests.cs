@@ -106,4 +106,142 @@ public sealed class RunRescueTests
         harness.Step(GameBoot.FramesFor(3f));
         Assert.Equal(0, RunRescue.EventRunLost.Delivered);
     }
+
+    /// <summary>Flat ground with a wall the car cannot climb at x 4, and whatever else the case adds.</summary>
+    private static LevelHarness WallLevel(string extraFields = "") => new(new Dictionary<string, string>
+    {
+        ["Wall"] = $$"""
+            {
+              "camera": { "min": [-6, -3], "max": [18, 10.5] },
+              "car": [0, 0],
+              "finish": [14, 0],
+              "terrain": [ {{LevelHarness.FlatGround}}, { "polygon": [[4, 0], [5, 0], [5, 4], [4, 4]] } ]{{(extraFields.Length > 0 ? ",\n" + extraFields : "")}}
+            }
+            """,
+    });
+
+    /// <summary>Holds Right until the run is lost or the time is up; the car's positions, one a frame, until then.</summary>
+    private static List<Vector2> DriveRightUntilLost(LevelHarness harness, float seconds, Func<bool>? hold = null)
+    {
+        var right = harness.Button(ButtonMove.Direction.Right);
+        var path = new List<Vector2>();
+        bool held = false;
+        for (int frame = 0; frame < GameBoot.FramesFor(seconds) && RunRescue.EventRunLost.Delivered == 0; frame++)
+        {
+            bool wanted = hold?.Invoke() ?? true;
+            if (wanted && !held) right.Hold();
+            if (!wanted && held) right.Release();
+            held = wanted;
+            path.Add(LevelHarness.Flat(harness.Car.Transform.Position));
+            harness.Step();
+        }
+        if (held && right.IsActiveAndEnabled) right.Release();
+        return path;
+    }
+
+    /// <summary>Seconds at the end of the path in which the car stayed within the stall circle of where it stopped.</summary>
+    private static float SecondsStill(List<Vector2> path)
+    {
+        int frames = 0;
+        for (int i = path.Count - 1; i >= 0 && Vector2.Distance(path[i], path[^1]) <= StallWatch.StuckRadius; i--) frames++;
+        return frames / 60f;
+    }
+
+    [Theory]
+    [InlineData("the pit of level 2, without the board")]
+    [InlineData("a wall")]
+    public void A_car_driven_for_three_seconds_without_getting_anywhere_is_put_back_with_the_notice(string where)
+    {
+        using var harness = where == "a wall" ? WallLevel() : new LevelHarness(level: 1);
+        var start = harness.Car.Transform.Position;
+        var notice = harness.ObjectsOf<TryAgainNotice>().Single();
+        harness.Switch(Level.State.Game);
+
+        var path = DriveRightUntilLost(harness, 12f);
+
+        Assert.Equal(1, RunRescue.EventRunLost.Delivered);
+        Assert.True(path[^1].X - path[0].X > 2.5f, $"the car never drove (got from {path[0]} to {path[^1]})");
+        // Lost only once it had stood still for the whole count, and soon after.
+        Assert.InRange(SecondsStill(path), StallWatch.StuckSeconds, StallWatch.StuckSeconds + 0.2f);
+        harness.Step(2);
+        Assert.Equal(start, harness.Car.Transform.Position);
+        Assert.True(notice.Showing);
+    }
+
+    [Fact]
+    public void A_run_that_gets_somewhere_is_never_ended_nor_one_resting_at_the_finish_with_the_button_held()
+    {
+        // Right to the flag and on into the world's end, held all the way, 12 s in all.
+        using var harness = new LevelHarness(extraFields: "", finish: "[10, 0]");
+        harness.Switch(Level.State.Game);
+
+        var path = DriveRightUntilLost(harness, 12f);
+
+        Assert.Equal(1, Blockdrive.Play.Hazards.Finish.EventCome.Delivered);
+        Assert.Equal(0, RunRescue.EventRunLost.Delivered);
+        Assert.True(SecondsStill(path) > StallWatch.StuckSeconds, "the car did not end up pushing at the world's end");
+    }
+
+    [Fact]
+    public void A_stuck_car_the_player_is_not_driving_is_left_alone_until_driving_gets_it_nowhere()
+    {
+        using var harness = WallLevel();
+        harness.Switch(Level.State.Game);
+        int frame = 0;
+        // 2 s against the wall, 10 s with no button held, then driving again.
+        var path = DriveRightUntilLost(harness, 20f, () => frame++ is < 150 or > 750);
+
+        Assert.Equal(1, RunRescue.EventRunLost.Delivered);
+        float drivenAgain = (path.Count - 751) / 60f;
+        Assert.InRange(drivenAgain, 0.3f, StallWatch.StuckSeconds);
+    }
+
+    [Theory]
+    [InlineData("""{ "at": [3, 3.5], "circle": { "speed": 0.8, "radius": 2.9 } }""", true)]
+    [InlineData("""{ "at": [3, 6], "lines": { "speed": 0.9, "points": [[0, 0], [0, -5.5]] } }""", true)]
+    [InlineData("""{ "at": [12, 6], "circle": { "speed": 0.5, "radius": 1.2 } }""", false)]
+    public void A_moving_star_on_its_way_through_a_stuck_car_is_waited_for(string star, bool onTheWay)
+    {
+        using var harness = WallLevel($$""" "stars": [ {{star}} ] """);
+        harness.Switch(Level.State.Game);
+
+        var path = DriveRightUntilLost(harness, 20f);
+
+        Assert.Equal(1, RunRescue.EventRunLost.Delivered);
+        float still = SecondsStill(path);
+        if (onTheWay)
+        {
+            // The star comes down through the car about 5 s after the start; the run ends just after.
+            Assert.Equal(1, BaseStarCollected());
+            Assert.True(still > StallWatch.StuckSeconds + 0.5f, $"lost after {still} s still");
+        }
+        else
+        {
+            Assert.InRange(still, StallWatch.StuckSeconds, StallWatch.StuckSeconds + 0.2f);
+        }
+    }
+
+    private static long BaseStarCollected() => Blockdrive.Play.Stars.BaseStar.EventCollected.Delivered;
+
+    [Fact]
+    public void A_body_still_falling_holds_the_end_of_a_stuck_run_until_it_lands()
+    {
+        // A ball dropped from 250 m falls for about 7 s before it lands beside the start.
+        using var harness = WallLevel(""" "items": [ { "shape": "ball", "sprite": "Blocks/Ball1", "at": [-4, 250], "size": 0.8 } ] """);
+        var ball = harness.Layout.Items!.GameObject.GetComponentInChildren<Blockdrive.Platform.Physics.Rigidbody2D>()!;
+        harness.Switch(Level.State.Game);
+        float landedAt = -1f;
+        int frame = 0;
+
+        DriveRightUntilLost(harness, 20f, () =>
+        {
+            if (landedAt < 0f && ball.Velocity.Length() < RunRescue.StillSpeed && frame > 60) landedAt = frame / 60f;
+            frame++;
+            return true;
+        });
+
+        Assert.Equal(1, RunRescue.EventRunLost.Delivered);
+        Assert.True(landedAt > 5f, $"the ball came to rest at {landedAt} s");
+        Assert.InRange(frame / 60f - landedAt, 0f, 0.5f);
+    }
 }

@@ -8,7 +8,8 @@ namespace Blockdrive.Play.Rescue;
 /// <summary>
 /// On the level controller: ends a run whose car is lost, the way the hammer does (the level goes
 /// back to Edit and everything returns to where it stood): a car that has fallen below the level's
-/// lowest ground, or lies upside down (or on its side) and still for <see cref="StillSeconds"/>.
+/// lowest ground, lies upside down (or on its side) and still for <see cref="StillSeconds"/>, or is
+/// stuck where driving gets it nowhere and waiting would not help (<see cref="StallWatch"/>).
 /// It watches from the start of a run until the finish.
 /// </summary>
 public sealed class RunRescue : Component
@@ -30,6 +31,7 @@ public sealed class RunRescue : Component
 
     internal Level? _level;
 
+    private readonly StallWatch _stall = new();
     private bool _watching;
     private float _stillFor;
 
@@ -49,14 +51,15 @@ public sealed class RunRescue : Component
     {
         _watching = mode == Level.State.Game;
         _stillFor = 0f;
+        if (_watching && _level?.Layout is { } layout) _stall.Begin(layout);
     }
 
     private void OnFinish() => _watching = false;
 
     protected override void Update()
     {
-        if (!_watching || _level?.Layout is not { } layout || layout.Car?.Body is not { } body) return;
-        var car = layout.Car.Transform;
+        if (!_watching || _level?.Layout is not { } layout || layout.Car is not { Body: { } body } engine) return;
+        var car = engine.Transform;
         if (car.Position.Y < layout.LowestGround - FallMargin)
         {
             Lose();
@@ -65,7 +68,7 @@ public sealed class RunRescue : Component
         bool overturned = MathF.Abs(Normalized(car.Rotation)) > OverturnedAngle;
         bool still = body.Velocity.Length() < StillSpeed && MathF.Abs(body.AngularVelocity) < StillSpin;
         _stillFor = overturned && still ? _stillFor + Time.DeltaTime : 0f;
-        if (_stillFor >= StillSeconds) Lose();
+        if (_stillFor >= StillSeconds || _stall.IsStalled(engine, Time.DeltaTime)) Lose();
     }
 
     /// <summary>Once per run: the switch to Edit arrives at the next pass of the event pump.</summary>

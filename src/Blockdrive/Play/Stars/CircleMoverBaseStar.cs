@@ -36,11 +36,20 @@ public sealed class CircleMoverBaseStar : Component
     }
 
     private float _angle;
+    private Vector2? _centre;
+
+    /// <summary>How close the star's circle comes to a world point, metres.</summary>
+    internal float DistanceFromPath(Vector2 point)
+    {
+        var centre = _centre ?? new Vector2(Transform.Position.X, Transform.Position.Y);
+        return MathF.Abs(Vector2.Distance(point, centre) - MathF.Abs(_radius));
+    }
 
     private IEnumerator Move()
     {
         var placed = Transform.Position;
         var centre = new Vector2(placed.X, placed.Y);
+        _centre = centre;
         _angle = _startAngle * DegreesToRadians;
         while (true)
         {

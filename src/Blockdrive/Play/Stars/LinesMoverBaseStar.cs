@@ -37,13 +37,33 @@ public sealed class LinesMoverBaseStar : Component
     }
 
     private Vector2 _begin;
+    private bool _moving;
     private int _segment;
     private float _along;
+
+    /// <summary>How close the star's path comes to a world point, metres.</summary>
+    internal float DistanceFromPath(Vector2 point)
+    {
+        var begin = _moving ? _begin : new Vector2(Transform.Position.X, Transform.Position.Y);
+        if (_points.Length < 2) return Vector2.Distance(point, begin);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _points.Length; i++)
+            nearest = MathF.Min(nearest, DistanceToSegment(point, begin + _points[i], begin + _points[(i + 1) % _points.Length]));
+        return nearest;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + t * ab);
+    }
 
     private IEnumerator Move()
     {
         var placed = Transform.Position;
         _begin = new Vector2(placed.X, placed.Y);
+        _moving = true;
         _segment = 0;
         _along = 0f;
         yield return Wait.Frame;

@@ -7,7 +7,8 @@ namespace Blockdrive.Services.Ads;
 /// <summary>
 /// Holds the handle of the host activity and makes the service-level calls; every call of the
 /// advertising bridge goes through it to that handle. Before <see cref="InitSDK"/> has obtained the
-/// handle (while the consent panel is up, say) a call is logged as a warning and dropped.
+/// handle a call is logged as a warning and dropped, with one exception: the exit dialog is the
+/// host's own and no advert, so the back key reaches it while the consent panel is still up.
 /// </summary>
 public sealed class LumoSDK : Component
 {
@@ -37,7 +38,13 @@ public sealed class LumoSDK : Component
 
     public static void AdSDKInit(string mediaId) => Call("AdSDKInit", mediaId);
 
-    public static void ExitGameNotify() => Call("ExitGameNotify");
+    /// <summary>Asks the host for its exit dialog, with or without the service started.</summary>
+    public static void ExitGameNotify()
+    {
+        var host = Instance?._javaObject ?? HostBridge.CurrentActivity;
+        if (host == null) Log.Warning("Advertising call 'ExitGameNotify' with no host activity; ignored.");
+        host?.Call("ExitGameNotify");
+    }
 
     internal static void Call(string method, params object[] args) => HostFor(method)?.Call(method, args);
 
