@@ -1,16 +1,18 @@
+using Blockdrive.Platform.Files;
+
 namespace Blockdrive.Desktop.CommandLine;
 
 /// <summary>Where the game keeps its preference store and inboxes.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder given, else $XDG_DATA_HOME/blockdrive, else ~/.local/share/blockdrive.</summary>
-    public static string Resolve(string? given)
+    /// <summary>The folder given, else $XDG_DATA_HOME/blockdrive, else ~/.local/share/blockdrive; null when there is no home either.</summary>
+    public static string? Resolve(string? given)
     {
         if (!string.IsNullOrEmpty(given)) return Path.GetFullPath(given);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "blockdrive");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "blockdrive");
+        var home = UserHome.Folder();
+        return home == null ? null : Path.Combine(home, ".local", "share", "blockdrive");
     }
 
     /// <summary>Resolves the folder and creates it when missing; false with one line naming the folder and the reason when it cannot be used.</summary>
@@ -20,7 +22,13 @@ public static class DataFolder
         folder = given ?? "";
         try
         {
-            folder = Resolve(given);
+            var resolved = Resolve(given);
+            if (resolved == null)
+            {
+                problem = "There is no home folder to keep the data in (HOME is not set, or is not a full path): give one with --data-dir DIR or XDG_DATA_HOME.";
+                return false;
+            }
+            folder = resolved;
             Directory.CreateDirectory(folder);
             return true;
         }

@@ -45,10 +45,8 @@ public sealed class ContentCache
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "blockdrive");
-        // HOME as set, even when the folder is not there yet (the cache makes it); the system's answer without one.
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "blockdrive");
+        var home = UserHome.Folder();
+        return home == null ? null : Path.Combine(home, ".cache", "blockdrive");
     }
 
     /// <summary>The key of an entry of a kind ("sounds", "art") built from these bytes by this program.</summary>

@@ -83,6 +83,21 @@ public sealed class HostileCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_data_goes_under_HOME_before_that_folder_exists_and_a_relative_HOME_is_refused_in_one_line()
+    {
+        var fresh = new Dictionary<string, string> { ["HOME"] = "{dir}/new-home", ["XDG_DATA_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
+        var (exit, _) = Run(fresh, "--headless", "--frames", "1", "--ads", HouseAdFill.NoFillOption);
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(In($"new-home/.local/share/blockdrive/{PreferenceStore.FileName}")));
+
+        var relative = new Dictionary<string, string> { ["HOME"] = "home-nowhere", ["XDG_DATA_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
+        (exit, var error) = Run(relative, "--headless", "--frames", "1", "--ads", HouseAdFill.NoFillOption);
+        Assert.Equal(2, exit);
+        Assert.Equal("There is no home folder to keep the data in (HOME is not set, or is not a full path): give one with --data-dir DIR or XDG_DATA_HOME.",
+            Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
     public void A_position_that_is_not_finite_is_written_as_null()
     {
         using var runner = GameBoot.Start(PreferenceStore.InMemory(), HouseAdFill.NoFillOption);
