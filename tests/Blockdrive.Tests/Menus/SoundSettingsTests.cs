@@ -91,8 +91,11 @@ public sealed class SoundSettingsTests : IDisposable
         string record = _run.Runner.Runtime.Store.GetString(Game.KeyData);
         Assert.False(_run.Runner.Backend.FullScreen);
         OpenSettings();
+        // The face shows what a click will do: corners out in a window, corners in at full screen.
+        Assert.Equal(UiArt.IconFullScreen, FullScreenFace());
         _run.Tap(Settings + "/Sound/ToggleFullScreen");
         Assert.True(_run.Runner.Backend.FullScreen);
+        Assert.Equal(UiArt.IconWindowed, FullScreenFace());
         CloseSettings();
 
         _run.Restart();
@@ -100,6 +103,7 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(1, _run.Runner.Runtime.Store.GetInt(FullScreenSetting.Key));
         OpenSettings();
         Assert.True(_run.Get(Settings + "/Sound/ToggleFullScreen").GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(UiArt.IconWindowed, FullScreenFace());
         CloseSettings();
 
         // As F11 does: the window leaves full screen without the game's switch.
@@ -110,4 +114,6 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(0, _run.Runner.Runtime.Store.GetInt(FullScreenSetting.Key, 1));
         Assert.Equal(record, _run.Runner.Runtime.Store.GetString(Game.KeyData));
     }
+
+    private string? FullScreenFace() => _run.Get(Settings + "/Sound/ToggleFullScreen/Icon").GetComponent<Image>()!.Sprite?.Name;
 }

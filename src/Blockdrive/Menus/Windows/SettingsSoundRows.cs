@@ -11,7 +11,8 @@ namespace Blockdrive.Menus.Windows;
 /// The settings window's sound and screen rows: the sound switch (the same setting as the start
 /// menu's sound button) beside the full-screen switch, then the music and the effects volume
 /// sliders ("ToggleSound", "ToggleFullScreen", "SliderMusic", "SliderEffects"). Each control shows
-/// the setting as it stands when the window opens; full screen is stored (<see cref="FullScreenSetting"/>).
+/// the setting as it stands when the window opens (the full-screen face shows the switch it makes);
+/// full screen is stored (<see cref="FullScreenSetting"/>).
 /// </summary>
 internal static class SettingsSoundRows
 {
@@ -35,7 +36,9 @@ internal static class SettingsSoundRows
             Anchors.Left, new Vector2(165, 0), scale: 0.72f);
         sound.OnValueChanged.AddListener(AudioController.setSoundOn);
         Label(row, "LabelFullScreen", "settings.fullScreen", Anchors.Right, -165f, 170f);
-        var full = UiKit.IconToggle("ToggleFullScreen", row, UiArt.IconFullScreen, UiArt.IconWindowed, Screen.FullScreen,
+        // Unlike the sound switch, this face shows what a click does (corners out: go full screen),
+        // as window buttons everywhere do; a picture of the state read as the way out of it.
+        var full = UiKit.IconToggle("ToggleFullScreen", row, UiArt.IconWindowed, UiArt.IconFullScreen, Screen.FullScreen,
             Anchors.Right, new Vector2(-40, 0), scale: 0.72f);
         full.OnValueChanged.AddListener(FullScreenSetting.Set);
     }
