@@ -67,7 +67,8 @@ public static class EditorTexts
     public static string ConfirmDelete => Strings.Get("editor.ConfirmDelete");
     public static string Empty => Strings.Get("editor.Empty");
     public static string Damaged => Strings.Get("editor.Damaged");
-    public static string Stars => Strings.Get("editor.Stars");
+    /// <summary>A level's stars, "1/3 stars": counted by the level's stars ({0}), the player's before them ({1}).</summary>
+    public const string StarsKey = "editor.Stars";
     public static string ByMaker => Strings.Get("editor.ByMaker");
     public static string Imported => Strings.Get("editor.Imported");
     public static string ImportedProven => Strings.Get("editor.ImportedProven");

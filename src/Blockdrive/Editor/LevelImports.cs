@@ -53,8 +53,9 @@ public static class LevelImports
             say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, Strings.Get("editor.unproven.noSolution")) + copy);
             return;
         }
-        // The replay answers in the player's language: its line is shown as it comes.
-        var process = SelfProcess.Start(["--language", SystemInfo.Language.ToString(), "--prove", Path.Combine(LevelShelf.Folder!, file)], out var cannot);
+        // The replay answers in the player's language (one with a table): its line is shown as it comes.
+        var language = Strings.CodeOf(SystemInfo.Language) == Strings.English ? SystemLanguage.English : SystemInfo.Language;
+        var process = SelfProcess.Start(["--language", language.ToString(), "--prove", Path.Combine(LevelShelf.Folder!, file)], out var cannot);
         if (process == null)
         {
             say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, Strings.Format("editor.unproven.cannotReplay", cannot ?? "")) + copy);

@@ -108,7 +108,7 @@ public sealed class MyLevelsList : Component
         string maker = level.Level?.Maker is { } m ? EditorTexts.Format(EditorTexts.ByMaker, m) + "   " : "";
         string facts = level.Level == null ? level.Problem?.Sentence ?? "" :
             maker + (level.Proven ? "✓ " + EditorTexts.Proven : EditorTexts.NotProven) + "   "
-            + EditorTexts.Format(EditorTexts.Stars, level.Stars.Count, level.Level.Stars.Count);
+            + Strings.Count(EditorTexts.StarsKey, level.Level.Stars.Count, level.Stars.Count);
         var detail = level.Level == null
             // Its reason on two lines if need be.
             ? UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(410, -17), new Vector2(800, 38), 15f)

@@ -37,7 +37,7 @@ public sealed class MyLevelsTests : IDisposable
     public void A_row_shows_name_maker_proof_and_stars_and_a_play_keeps_the_stars_taken()
     {
         Assert.Equal("Two stars", Text("Canvas/Rows/Row1/Name"));
-        Assert.Equal(EditorTexts.Format(EditorTexts.ByMaker, "Ann") + "   " + EditorTexts.NotProven + "   " + EditorTexts.Format(EditorTexts.Stars, 0, 2),
+        Assert.Equal(EditorTexts.Format(EditorTexts.ByMaker, "Ann") + "   " + EditorTexts.NotProven + "   " + "0/2 stars",
             Text("Canvas/Rows/Row1/Facts"));
 
         Tap("Canvas/Rows/Row1/ButtonPlay");
