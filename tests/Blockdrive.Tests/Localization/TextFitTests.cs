@@ -142,6 +142,8 @@ public sealed partial class TextFitTests
                 var win = w.GetComponent<WindowWin>()!;
                 win.Bonus = 120;
                 foreach (var star in win.StarSlots) star.Transform.Find("New")?.GameObject.SetActive(true);
+                // A new best of many blocks and a long time: the tag's longest count.
+                Blockdrive.Play.BestRuns.BestRunBadge.Attach(w, new Blockdrive.Play.BestRuns.RunRecord { Blocks = 25, Steps = 12_345 });
             });
             Show(run, Blockdrive.Editor.MyLevelsScene.SceneName);
             Check(run, "My levels", measure, problems);

@@ -14,7 +14,7 @@ public static class BestRunBadge
     public const string TitleKey = "best.new";
     public const string DetailKey = "best.detail";
 
-    private static readonly Vector2 TagSize = new(140, 58);
+    private static readonly Vector2 TagSize = new(150, 58);
 
     /// <summary>Right of the bonus, clear of the nut and of the panel's frame.</summary>
     private static readonly Vector2 TagAt = new(170, -22);
@@ -24,9 +24,9 @@ public static class BestRunBadge
         var panel = window.Transform.Find("Panel");
         if (panel == null) return;
         var tag = UiKit.Picture("BestRun", panel, UiArt.ButtonOrange, Anchors.Center, TagAt, TagSize);
-        var title = UiKit.Label("Title", tag.Transform, "", Anchors.Center, new Vector2(0, 9), new Vector2(130, 26), 19f, UiPalette.Label);
+        var title = UiKit.Label("Title", tag.Transform, "", Anchors.Center, new Vector2(0, 9), new Vector2(142, 26), 19f, UiPalette.Label);
         LocalizedText.Bind(title, TitleKey);
-        var detail = UiKit.Label("Detail", tag.Transform, "", Anchors.Center, new Vector2(0, -11), new Vector2(130, 20), 14f, UiPalette.Label);
+        var detail = UiKit.Label("Detail", tag.Transform, "", Anchors.Center, new Vector2(0, -11), new Vector2(142, 20), 14f, UiPalette.Label);
         LocalizedText.Bind(detail, LocalText.Count(DetailKey, run.Blocks, Seconds(run)));
     }
 
