@@ -18,7 +18,8 @@ internal static class LoadingCover
         var cover = UiKit.Blocker("Loading", parent, Color.White);
         cover.Sprite = SpriteLibrary.Get(UiArt.Sky);
         UiKit.Logo("Logo", cover.Transform, MainScene.GameName, Anchors.Center, new Vector2(0, 60), LogoScale);
-        UiKit.Label("Text", cover.Transform, Strings.Get("ads.loading"), Anchors.Center, new Vector2(0, -230), new Vector2(400, 50), 34);
+        // Below the consent panel, which may stand over the cover, not half under its edge.
+        UiKit.Label("Text", cover.Transform, Strings.Get("ads.loading"), Anchors.Center, new Vector2(0, -290), new Vector2(400, 50), 34);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }
