@@ -27,7 +27,7 @@ public static class Program
         }
         if (options.EventsMap) return EventsMapCommand.Run();
         SelfProcess.Command = SelfCommand();
-        if (options.Prove != null) return ProveCommand.Run(options.Prove);
+        if (options.Prove != null) return ProveCommand.Run(options.Prove, options.Language);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArguments, options.DataDir);
         return new GameSession(options).Run();
     }

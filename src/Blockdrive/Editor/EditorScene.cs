@@ -129,22 +129,21 @@ public static class EditorScene
 
     private static void AddTexts(Transform canvas, LevelEditor editor)
     {
-        var band = UiKit.Rect("Messages", canvas, Anchors.Bottom, new Vector2(0, 138), new Vector2(1000, 62));
+        var band = UiKit.Rect("Messages", canvas, Anchors.Bottom, new Vector2(0, 149), new Vector2(1000, 84));
         var shade = band.GameObject.AddComponent<Image>();
         shade.Color = UiPalette.Cream.WithAlpha(0.85f);
         shade.RaycastTarget = false;
-        editor._message = Line("Message", band, new Vector2(0, 14), 20f);
-        editor._selection = Line("Selection", band, new Vector2(0, -14), 17f);
+        // A problem names its place and its numbers: two lines in the longer languages.
+        editor._message = Line("Message", band, new Vector2(0, 12), new Vector2(980, 48), 20f);
+        editor._message.Wrap = true;
+        editor._selection = Line("Selection", band, new Vector2(0, -27), new Vector2(980, 26), 17f);
         editor._status = UiKit.Label("Status", canvas, "", Anchors.Top, new Vector2(0, -188), new Vector2(640, 26), 18f);
         editor._name = Field("EditorFieldName", canvas, new Vector2(-190, -150), () => editor.BeginTyping(EditorTexts.NameLabel));
         editor._maker = Field("EditorFieldMaker", canvas, new Vector2(190, -150), () => editor.BeginTyping(EditorTexts.MakerLabel));
     }
 
-    private static Text Line(string name, Transform parent, Vector2 position, float size)
-    {
-        var text = UiKit.Label(name, parent, "", Anchors.Center, position, new Vector2(980, 26), size);
-        return text;
-    }
+    private static Text Line(string name, Transform parent, Vector2 position, Vector2 box, float size) =>
+        UiKit.Label(name, parent, "", Anchors.Center, position, box, size);
 
     /// <summary>A text field: a blue bar showing "Label: value"; a tap starts typing into it.</summary>
     private static Text Field(string name, Transform parent, Vector2 position, Action onTap)

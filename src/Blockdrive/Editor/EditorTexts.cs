@@ -57,9 +57,9 @@ public static class EditorTexts
     public static string NotProven => Strings.Get("editor.NotProven");
     public static string Ready => Strings.Get("editor.Ready");
     public static string ProvenNow => Strings.Get("editor.ProvenNow");
-    public static string MissedStars => Strings.Get("editor.MissedStars");
     public static string Saved => Strings.Get("editor.Saved");
-    public static string NoFolder => Strings.Get("editor.NoFolder");
+    public const string NoFolderKey = "editor.NoFolder";
+    public static string NoFolder => Strings.Get(NoFolderKey);
     public static string SaveFailed => Strings.Get("editor.SaveFailed");
     public static string CannotTest => Strings.Get("editor.CannotTest");
     public static string Copied => Strings.Get("editor.Copied");
@@ -78,7 +78,10 @@ public static class EditorTexts
     public static string Selected => Strings.Get("editor.Selected");
     public static string Nothing => Strings.Get("editor.Nothing");
 
-    public static string Format(string text, params object[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args);
+    public static string Format(string text, params object[] args) => string.Format(Strings.CultureOf(Strings.Language), text, args);
+
+    /// <summary>A finished test that missed stars: the sentence agrees with the number missed.</summary>
+    public static string MissedStars(int missed, int count) => Strings.Count("editor.MissedStars", missed, count);
 
     /// <summary>What a selected thing is called.</summary>
     public static string Describe(EditTarget t) => t.Kind switch

@@ -8,6 +8,7 @@ using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.UI;
 using Blockdrive.Play;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -354,7 +355,7 @@ public sealed class LevelEditor : Component
         var file = LevelShelf.Save(Working, Session.File, proven: Session.RecordedHere && Working.Solution != null, out var problem);
         if (file == null)
         {
-            Say(problem == EditorTexts.NoFolder ? problem : EditorTexts.Format(EditorTexts.SaveFailed, problem ?? ""));
+            Say(problem?.Key == EditorTexts.NoFolderKey ? problem.Text : EditorTexts.Format(EditorTexts.SaveFailed, problem?.Text ?? ""));
             return;
         }
         Session.File = file;
@@ -382,7 +383,7 @@ public sealed class LevelEditor : Component
         EndTyping();
         if (!Check.IsPlayable)
         {
-            Say(EditorTexts.Format(EditorTexts.CannotTest, Check.Problems.FirstOrDefault() ?? ""));
+            Say(EditorTexts.Format(EditorTexts.CannotTest, Check.Problems.FirstOrDefault()?.Sentence ?? ""));
             return;
         }
         OwnLevelPlay.Test(Session, Check.Readable!);
@@ -506,7 +507,7 @@ public sealed class LevelEditor : Component
     {
         if (_message == null) return;
         var problems = Check.Problems;
-        _message.Value = Session.Message ?? (problems.Count > 0 ? problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "") : EditorTexts.Ready);
+        _message.Value = Session.Message ?? Check.Summary ?? EditorTexts.Ready;
         _message.Color = Session.Message == null && problems.Count > 0 ? Color.FromHex("#c0203a") : Ui.UiPalette.Ink;
         if (_status != null) _status.Value = Working.Solution != null ? EditorTexts.Proven : EditorTexts.NotProven;
     }

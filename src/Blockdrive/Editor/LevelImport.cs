@@ -1,6 +1,7 @@
 using System.Text;
 using Blockdrive.LevelFormat;
 using Blockdrive.Platform.Files;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -23,20 +24,20 @@ public static class LevelImport
 
     public sealed record Accepted(LevelLayout Level, string Text);
 
-    public static Accepted? FromCode(string code, out string? problem)
+    public static Accepted? FromCode(string code, out LocalText? problem)
     {
         var text = ShareCode.Decode(code, out problem);
         return text == null ? null : FromText(text, out problem);
     }
 
-    public static Accepted? FromFile(string path, out string? problem)
+    public static Accepted? FromFile(string path, out LocalText? problem)
     {
         var bytes = CappedFile.TryRead(path, LevelShelf.MaxTextBytes, out var unreadable, out _);
         if (bytes == null)
         {
             problem = unreadable != null && unreadable.Contains("larger", StringComparison.OrdinalIgnoreCase)
-                ? $"the file is too large to be a level (over {LevelShelf.MaxTextBytes / CappedFile.KiB} KiB)"
-                : $"the file could not be read: {unreadable}";
+                ? new LocalText("editor.fault.fileTooLarge", LevelShelf.MaxTextBytes / CappedFile.KiB)
+                : new LocalText("editor.fault.unreadable", LocalText.Verbatim(unreadable ?? ""));
             return null;
         }
         string text;
@@ -46,41 +47,42 @@ public static class LevelImport
         }
         catch (DecoderFallbackException)
         {
-            problem = "the file is not a level: it is not text";
+            problem = new LocalText("editor.fault.notText");
             return null;
         }
         return FromText(text, out problem);
     }
 
-    public static Accepted? FromText(string text, out string? problem)
+    public static Accepted? FromText(string text, out LocalText? problem)
     {
         problem = null;
         if (Encoding.UTF8.GetByteCount(text) > LevelShelf.MaxTextBytes)
         {
-            problem = $"the level is too large (over {LevelShelf.MaxTextBytes / CappedFile.KiB} KiB of text)";
+            problem = TooLarge;
             return null;
         }
-        var level = LevelLayoutReader.Parse(LevelCheckup.FileName, text, out var fault);
+        var level = LevelLayoutReader.Read(LevelCheckup.FileName, text, out var fault);
         if (level == null)
         {
-            problem = fault != null && fault.Contains("not valid JSON", StringComparison.Ordinal)
-                ? "this is not a level (or it is damaged): " + LevelCheckup.Plain(fault)
-                : "the level is damaged: " + LevelCheckup.Plain(fault ?? "");
+            problem = new LocalText(fault!.ForPlayer.Key.StartsWith("level.fault.json", StringComparison.Ordinal) ? "editor.fault.notLevel" : "editor.fault.damaged", fault.ForPlayer);
             return null;
         }
         problem = TooComplex(level);
         return problem == null ? new Accepted(level, text) : null;
     }
 
+    /// <summary>A level text over <see cref="LevelShelf.MaxTextBytes"/>.</summary>
+    public static LocalText TooLarge => new("editor.fault.tooLarge", LevelShelf.MaxTextBytes / CappedFile.KiB);
+
     /// <summary>What makes a level too complex to take, or null.</summary>
-    public static string? TooComplex(LevelLayout level)
+    public static LocalText? TooComplex(LevelLayout level)
     {
         int points = level.Terrain.Sum(g => g.Points.Length) + level.Stars.Sum(s => s.Lines?.Points.Length ?? 0);
         int objects = level.Barrels.Count + level.Items.Count + level.Blocks.Count + level.Decorations.Count;
-        if (level.Terrain.Count > MaxGroundPieces) return $"the level is too complex: {level.Terrain.Count} ground pieces (at most {MaxGroundPieces})";
-        if (points > MaxPoints) return $"the level is too complex: {points} corners (at most {MaxPoints})";
-        if (objects > MaxObjects) return $"the level is too complex: {objects} things (at most {MaxObjects})";
-        if (level.Stars.Count > MaxStars) return $"the level is too complex: {level.Stars.Count} stars (at most {MaxStars})";
+        if (level.Terrain.Count > MaxGroundPieces) return LocalText.Count("editor.fault.manyGround", level.Terrain.Count, MaxGroundPieces);
+        if (points > MaxPoints) return LocalText.Count("editor.fault.manyCorners", points, MaxPoints);
+        if (objects > MaxObjects) return LocalText.Count("editor.fault.manyThings", objects, MaxObjects);
+        if (level.Stars.Count > MaxStars) return LocalText.Count("editor.fault.manyStars", level.Stars.Count, MaxStars);
         return null;
     }
 }

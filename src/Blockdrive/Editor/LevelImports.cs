@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Blockdrive.LevelFormat;
+using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Host;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -23,7 +25,7 @@ public static class LevelImports
     public static bool Checking => _checks.Count > 0;
 
     /// <summary>Saves an accepted import (or says why it was not imported) and starts its check.</summary>
-    public static void Import(LevelImport.Accepted? accepted, string? problem, MyLevelsList? list)
+    public static void Import(LevelImport.Accepted? accepted, LocalText? problem, MyLevelsList? list)
     {
         var say = (string text) =>
         {
@@ -32,7 +34,7 @@ public static class LevelImports
         };
         if (accepted == null)
         {
-            say("Not imported: " + problem);
+            say(Strings.Format("editor.NotImported", problem?.Text ?? ""));
             return;
         }
         var text = LevelLayoutWriter.Write(accepted.Level);
@@ -42,19 +44,20 @@ public static class LevelImports
         list?.Refresh();
         if (file == null)
         {
-            say("Not imported: " + saveProblem);
+            say(Strings.Format("editor.NotImported", saveProblem?.Text ?? ""));
             return;
         }
         string copy = same != null ? " " + EditorTexts.Format(EditorTexts.AlreadyHave, same.Title) : "";
         if (accepted.Level.Solution == null)
         {
-            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "it has no solution") + copy);
+            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, Strings.Get("editor.unproven.noSolution")) + copy);
             return;
         }
-        var process = SelfProcess.Start(["--prove", Path.Combine(LevelShelf.Folder!, file)], out var cannot);
+        // The replay answers in the player's language: its line is shown as it comes.
+        var process = SelfProcess.Start(["--language", SystemInfo.Language.ToString(), "--prove", Path.Combine(LevelShelf.Folder!, file)], out var cannot);
         if (process == null)
         {
-            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, "its solution could not be replayed (" + cannot + ")") + copy);
+            say(EditorTexts.Format(EditorTexts.ImportedUnproven, title, Strings.Format("editor.unproven.cannotReplay", cannot ?? "")) + copy);
             return;
         }
         _checks.Add(new Check(process, file, text, title, copy, Stopwatch.StartNew()));
@@ -87,8 +90,8 @@ public static class LevelImports
             }
             else
             {
-                var said = check.Process.HasExited ? check.Process.StandardOutput.ReadToEnd().Trim() : "the replay took too long";
-                message = EditorTexts.Format(EditorTexts.ImportedUnproven, check.Title, said.Length > 0 ? said : "its solution does not reach the finish with every star");
+                var said = check.Process.HasExited ? check.Process.StandardOutput.ReadToEnd().Trim() : Strings.Get("editor.unproven.tooLong");
+                message = EditorTexts.Format(EditorTexts.ImportedUnproven, check.Title, said.Length > 0 ? said : Strings.Get("editor.unproven.missed"));
             }
             message += check.Copy;
             check.Process.Dispose();

@@ -5,6 +5,7 @@ using Blockdrive.LevelFormat;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Files;
 using Blockdrive.Platform.Store;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -48,18 +49,18 @@ public static partial class LevelShelf
     public static OwnLevel? Find(string file) => List().Find(l => l.File == file);
 
     /// <summary>Writes a level: over its own file when it has one, else as a new file; the file name written, or null with the reason.</summary>
-    public static string? Save(LevelLayout level, string? file, bool proven, out string? problem)
+    public static string? Save(LevelLayout level, string? file, bool proven, out LocalText? problem)
     {
         problem = null;
         if (Folder is not { } folder)
         {
-            problem = EditorTexts.NoFolder;
+            problem = new LocalText(EditorTexts.NoFolderKey);
             return null;
         }
         var text = LevelLayoutWriter.Write(level);
         if (Encoding.UTF8.GetByteCount(text) > MaxTextBytes)
         {
-            problem = $"the level is over {MaxTextBytes / CappedFile.KiB} KiB of text";
+            problem = new LocalText("editor.fault.overSize", MaxTextBytes / CappedFile.KiB);
             return null;
         }
         try
@@ -68,14 +69,14 @@ public static partial class LevelShelf
             file = file != null && OwnName().IsMatch(file) ? file : NextName(folder);
             if (file == null)
             {
-                problem = $"there are {MaxLevels} levels already";
+                problem = LocalText.Count("editor.fault.shelfFull", MaxLevels);
                 return null;
             }
             WriteReplacing(Path.Combine(folder, file), text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = LocalText.Verbatim(e.Message);
             return null;
         }
         var records = Records();
@@ -127,11 +128,11 @@ public static partial class LevelShelf
     {
         var bytes = CappedFile.TryRead(Path.Combine(Folder!, file), MaxTextBytes, out var unreadable, out _);
         var record = records.GetValueOrDefault(file);
-        if (bytes == null) return new OwnLevel(file, "", null, unreadable, false, []);
+        if (bytes == null) return new OwnLevel(file, "", null, LocalText.Verbatim(unreadable ?? ""), false, []);
         var text = new UTF8Encoding(false).GetString(bytes);
-        var level = LevelLayoutReader.Parse(file, text, out var problem);
+        var level = LevelLayoutReader.Read(file, text, out var fault);
         bool proven = level?.Solution != null && record != null && record.Proven == Hash(text);
-        return new OwnLevel(file, text, level, problem == null ? null : LevelCheckup.Plain(problem), proven, record?.Stars ?? []);
+        return new OwnLevel(file, text, level, fault?.ForPlayer, proven, record?.Stars ?? []);
     }
 
     private static string? NextName(string folder)

@@ -5,6 +5,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Device;
 using Blockdrive.Platform.UI;
 using Blockdrive.Ui;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -99,13 +100,20 @@ public sealed class MyLevelsList : Component
         sheet.Color = UiPalette.Cream.WithAlpha(0.92f);
         sheet.RaycastTarget = false;
         var title = level.Level == null ? $"{level.File} — {EditorTexts.Damaged}" : level.Title;
-        var name = UiKit.Label("Name", row, title, Anchors.Left, new Vector2(230, 14), new Vector2(440, 34), 26f);
+        // A damaged file has only Delete: its name and its reason take the row's width.
+        var name = level.Level == null
+            ? UiKit.Label("Name", row, title, Anchors.Left, new Vector2(410, 14), new Vector2(800, 34), 26f)
+            : UiKit.Label("Name", row, title, Anchors.Left, new Vector2(230, 14), new Vector2(440, 34), 26f);
         name.Alignment = Platform.Drawing.TextAlign.Left;
         string maker = level.Level?.Maker is { } m ? EditorTexts.Format(EditorTexts.ByMaker, m) + "   " : "";
-        string facts = level.Level == null ? level.Problem ?? "" :
+        string facts = level.Level == null ? level.Problem?.Sentence ?? "" :
             maker + (level.Proven ? "✓ " + EditorTexts.Proven : EditorTexts.NotProven) + "   "
             + EditorTexts.Format(EditorTexts.Stars, level.Stars.Count, level.Level.Stars.Count);
-        var detail = UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(230, -18), new Vector2(440, 26), 16f);
+        var detail = level.Level == null
+            // Its reason on two lines if need be.
+            ? UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(410, -17), new Vector2(800, 38), 15f)
+            : UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(230, -18), new Vector2(440, 26), 16f);
+        detail.Wrap = level.Level == null;
         detail.Alignment = Platform.Drawing.TextAlign.Left;
         int x = 0;
         if (level.Level != null)
@@ -145,7 +153,7 @@ public sealed class MyLevelsList : Component
         var copy = level.Level! with { Name = Shorten((level.Level.Name ?? EditorTexts.DefaultName) + " (copy)") };
         var file = LevelShelf.Save(copy, null, proven: level.Proven, out var problem);
         Refresh();
-        Say(file != null ? EditorTexts.Format(EditorTexts.Saved, copy.Name!) : EditorTexts.Format(EditorTexts.SaveFailed, problem ?? ""));
+        Say(file != null ? EditorTexts.Format(EditorTexts.Saved, copy.Name!) : EditorTexts.Format(EditorTexts.SaveFailed, problem?.Text ?? ""));
     }
 
     private void ShareLevel(OwnLevel level)

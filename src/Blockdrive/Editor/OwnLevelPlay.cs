@@ -37,7 +37,7 @@ public static class OwnLevelPlay
                 int collected = stars.Distinct().Count();
                 if (collected < count)
                 {
-                    session.Message = EditorTexts.Format(EditorTexts.MissedStars, count - collected, count);
+                    session.Message = EditorTexts.MissedStars(count - collected, count);
                     Log.Info(session.Message);
                     return;
                 }

@@ -1,6 +1,7 @@
 using Blockdrive.Core.Scenes;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Logging;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -11,10 +12,14 @@ public static class OwnLevelStart
     {
         if (edit)
         {
-            string? problem = null;
+            LocalText? problem = null;
             var accepted = editFile == null ? null : LevelImport.FromFile(editFile, out problem);
-            var message = editFile != null && accepted == null ? $"The level file {editFile} was not opened: {problem}" : null;
-            if (message != null) Log.Error(message);
+            string? message = null;
+            if (editFile != null && accepted == null)
+            {
+                Log.Error($"The level file {editFile} was not opened: {problem?.Developer}.");
+                message = Strings.Format("editor.openFailed", editFile, problem?.Text ?? "");
+            }
             EditorSession.Start(accepted?.Level, message: message);
             GameHost.BootInto(runtime, LevelEditor.SceneName);
             return;
@@ -22,8 +27,8 @@ public static class OwnLevelStart
         var level = LevelImport.FromFile(playFile!, out var refused);
         if (level == null)
         {
-            Log.Error($"The level file {playFile} cannot be played: {refused}");
-            MyLevelsList.Pending = $"The level file {playFile} cannot be played: {refused}";
+            Log.Error($"The level file {playFile} cannot be played: {refused?.Developer}.");
+            MyLevelsList.Pending = Strings.Format("editor.playFailed", playFile!, refused?.Text ?? "");
             GameHost.BootInto(runtime, MyLevelsScene.SceneName);
             return;
         }

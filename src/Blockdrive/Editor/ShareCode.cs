@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -24,23 +25,23 @@ public static class ShareCode
     }
 
     /// <summary>The level text of a code; null with what is wrong, in the player's words.</summary>
-    public static string? Decode(string code, out string? problem)
+    public static string? Decode(string code, out LocalText? problem)
     {
         problem = null;
         code = string.Concat(code.Where(c => !char.IsWhiteSpace(c)));
         if (code.Length == 0)
         {
-            problem = "the clipboard holds no text; copy a share code first";
+            problem = new LocalText("editor.fault.noClipboard");
             return null;
         }
         if (code.Length > MaxCodeLength)
         {
-            problem = "the code is far too long to be a level";
+            problem = new LocalText("editor.fault.codeTooLong");
             return null;
         }
         if (!code.StartsWith(Prefix, StringComparison.Ordinal))
         {
-            problem = "this is not a level's share code (it should start with " + Prefix + ")";
+            problem = new LocalText("editor.fault.notCode", Prefix);
             return null;
         }
         var body = code[Prefix.Length..].Replace('-', '+').Replace('_', '/');
@@ -52,13 +53,13 @@ public static class ShareCode
         }
         catch (FormatException)
         {
-            problem = "the code is damaged: it holds characters a share code never has";
+            problem = new LocalText("editor.fault.codeCharacters");
             return null;
         }
         return Inflate(packed, out problem);
     }
 
-    private static string? Inflate(byte[] packed, out string? problem)
+    private static string? Inflate(byte[] packed, out LocalText? problem)
     {
         problem = null;
         try
@@ -74,14 +75,14 @@ public static class ShareCode
             }
             if (total > LevelShelf.MaxTextBytes)
             {
-                problem = $"the level is too large (over {LevelShelf.MaxTextBytes / 1024} KiB of text)";
+                problem = LevelImport.TooLarge;
                 return null;
             }
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, total);
         }
         catch (Exception e) when (e is InvalidDataException or DecoderFallbackException or ArgumentException)
         {
-            problem = "the code is damaged: part of it is missing or changed";
+            problem = new LocalText("editor.fault.codeDamaged");
             return null;
         }
     }

@@ -4,6 +4,7 @@ using Blockdrive.Platform;
 using Blockdrive.Platform.Headless;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Services.Ads;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
 
@@ -19,10 +20,10 @@ public static class SolutionProof
     public const int GraceFrames = 300;
 
     /// <summary>Null when the solution reaches the finish with every star, else what went wrong.</summary>
-    public static string? Replay(LevelImport.Accepted level, Func<HeadlessRunner> makeRunner)
+    public static LocalText? Replay(LevelImport.Accepted level, Func<HeadlessRunner> makeRunner)
     {
         var solution = level.Level.Solution;
-        if (solution == null) return "the level has no solution";
+        if (solution == null) return new LocalText("proof.noSolution");
         using var runner = makeRunner();
         var runtime = runner.Runtime;
         runtime.Store.SetInt(ADManager.ConsentKey, ADManager.ConsentGiven);
@@ -33,8 +34,8 @@ public static class SolutionProof
         long frames = solution.Frames + GraceFrames + 600;
         for (long i = 0; i < frames && finish == null; i++) runner.Step();
         Play.PlayedLevel.Current = null;
-        if (finish is not { } result) return "its solution does not reach the finish";
-        if (result.Collected < result.Count) return $"its solution reaches the finish with {result.Collected} of {result.Count} stars";
+        if (finish is not { } result) return new LocalText("proof.noFinish");
+        if (result.Collected < result.Count) return LocalText.Count("proof.someStars", result.Collected, result.Count);
         return null;
     }
 }

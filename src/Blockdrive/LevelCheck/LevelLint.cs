@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Blockdrive.Localization;
 using Blockdrive.Play.Blocks;
 using Blockdrive.Play.Hazards;
 using Blockdrive.Play.Stars;
@@ -30,14 +30,14 @@ public static class LevelLint
     public static List<LevelProblem> Check(string file, LevelLayout layout, IReadOnlyCollection<Block> ownable)
     {
         var problems = new List<LevelProblem>();
-        void Add(LevelRule rule, string text) => problems.Add(new LevelProblem(rule, $"{file}: {text}."));
+        void Add(LevelRule rule, LocalText text) => problems.Add(new LevelProblem(rule, file, text));
 
         var camera = layout.Camera;
         float palette = BlockPalette.TopInWorld(camera);
-        string paletteEdge = $"the palette's top edge is at y {F(palette)} with this camera";
+        var paletteEdge = new LocalText("level.check.paletteEdge", F(palette));
 
         if (layout.RemoveBand.X < palette)
-            Add(LevelRule.RemoveBand, $"removeBand starts at y {F(layout.RemoveBand.X)}, inside the block palette ({paletteEdge}): a block dropped there would stay behind the palette");
+            Add(LevelRule.RemoveBand, new LocalText("level.check.removeBand", new LevelField("removeBand"), F(layout.RemoveBand.X), paletteEdge));
 
         CheckStart(layout, palette, paletteEdge, Add);
         CheckFinish(layout, palette, paletteEdge, Add);
@@ -48,7 +48,7 @@ public static class LevelLint
         {
             var type = layout.Blocks[i].Type;
             if (!ownable.Contains(type) || !BlockTemplates.Exists(type))
-                Add(LevelRule.BlockType, $"blocks[{i}] is a {type}, a block type the player cannot own");
+                Add(LevelRule.BlockType, new LocalText("level.check.blockType", new LevelField($"blocks[{i}]"), type.ToString()));
         }
         return problems;
     }
@@ -56,26 +56,26 @@ public static class LevelLint
     /// <summary>The block types of the configuration: every one of them can be owned, bought or given.</summary>
     public static IReadOnlyCollection<Block> Ownable(IEnumerable<BlockConfig> blocks) => blocks.Select(b => b.Type).ToHashSet();
 
-    private static void CheckStart(LevelLayout layout, float palette, string paletteEdge, Action<LevelRule, string> add)
+    private static void CheckStart(LevelLayout layout, float palette, LocalText paletteEdge, Action<LevelRule, LocalText> add)
     {
         var car = layout.Car;
         if (!Inside(layout.Camera, car - new Vector2(CarHalfLength, 0f)) || !Inside(layout.Camera, car + new Vector2(CarHalfLength, 0f)))
-            add(LevelRule.OutsideCamera, $"the car's start {P(car)} is not inside the camera with the car's length on both sides");
+            add(LevelRule.OutsideCamera, new LocalText("level.check.carOutside", P(car)));
         if (car.Y < palette)
-            add(LevelRule.UnderPalette, $"the car's start {P(car)} is under the block palette in Edit mode ({paletteEdge})");
+            add(LevelRule.UnderPalette, new LocalText("level.check.carUnder", P(car), paletteEdge));
     }
 
-    private static void CheckFinish(LevelLayout layout, float palette, string paletteEdge, Action<LevelRule, string> add)
+    private static void CheckFinish(LevelLayout layout, float palette, LocalText paletteEdge, Action<LevelRule, LocalText> add)
     {
         var flag = layout.Finish;
         var half = HazardTemplates.FinishWidth * 0.5f;
         if (!Inside(layout.Camera, flag + new Vector2(-half, 0f)) || !Inside(layout.Camera, flag + new Vector2(half, HazardTemplates.FinishHeight)))
-            add(LevelRule.OutsideCamera, $"the finish flag at {P(flag)} is not wholly inside the camera");
+            add(LevelRule.OutsideCamera, new LocalText("level.check.finishOutside", P(flag)));
         if (flag.Y < palette)
-            add(LevelRule.UnderPalette, $"the finish's base {P(flag)} is under the block palette in Edit mode ({paletteEdge})");
+            add(LevelRule.UnderPalette, new LocalText("level.check.finishUnder", P(flag), paletteEdge));
     }
 
-    private static void CheckStar(LevelLayout layout, int index, float palette, string paletteEdge, Action<LevelRule, string> add)
+    private static void CheckStar(LevelLayout layout, int index, float palette, LocalText paletteEdge, Action<LevelRule, LocalText> add)
     {
         float half = StarTemplates.Size * 0.5f;
         bool outside = false, under = false, buried = false;
@@ -85,15 +85,17 @@ public static class LevelLint
             under |= centre.Y - half < palette;
             buried |= GroundProfile.IsInsideTerrain(layout, centre);
         }
-        string star = $"stars[{index}] at {P(layout.Stars[index].At)}";
-        string path = layout.Stars[index].Circle != null || layout.Stars[index].Lines != null ? " on its path" : "";
-        if (outside) add(LevelRule.OutsideCamera, $"{star} goes outside the camera{path}");
-        if (under) add(LevelRule.UnderPalette, $"{star} is under the block palette in Edit mode{path} ({paletteEdge})");
-        if (buried) add(LevelRule.StarInTerrain, $"{star} is inside the terrain{path}, where the car cannot reach it");
+        var star = new LevelField($"stars[{index}]");
+        var at = P(layout.Stars[index].At);
+        // A moving star's sentences say "on its path".
+        string moving = layout.Stars[index].Circle != null || layout.Stars[index].Lines != null ? "Moving" : "";
+        if (outside) add(LevelRule.OutsideCamera, new LocalText($"level.check.starOutside{moving}", star, at));
+        if (under) add(LevelRule.UnderPalette, new LocalText($"level.check.starUnder{moving}", star, at, paletteEdge));
+        if (buried) add(LevelRule.StarInTerrain, new LocalText($"level.check.starBuried{moving}", star, at));
     }
 
     /// <summary>Every stretch of ground across the camera that lies lower than the palette's edge plus the clearance, once.</summary>
-    private static void CheckGround(LevelLayout layout, float palette, string paletteEdge, Action<LevelRule, string> add)
+    private static void CheckGround(LevelLayout layout, float palette, LocalText paletteEdge, Action<LevelRule, LocalText> add)
     {
         var camera = layout.Camera;
         float limit = palette + GroundClearance;
@@ -114,7 +116,7 @@ public static class LevelLint
         if (from is { } open) Report(open.X, lastX);
 
         void Report(float a, float b) => add(LevelRule.UnderPalette,
-            $"the ground from x {F(a - GroundProfile.Step * 0.5f)} to {F(b + GroundProfile.Step * 0.5f)} (down to y {F(lowest)}) is hidden under the block palette in Edit mode ({paletteEdge}); lower the camera or raise the ground");
+            new LocalText("level.check.groundUnder", F(a - GroundProfile.Step * 0.5f), F(b + GroundProfile.Step * 0.5f), F(lowest), paletteEdge));
     }
 
     /// <summary>The centres a star takes: its place, or points along its circle or its closed line.</summary>
@@ -148,7 +150,8 @@ public static class LevelLint
     private static bool Inside(RectF camera, Vector2 point) =>
         point.X >= camera.X && point.X <= camera.X + camera.Width && point.Y >= camera.Y && point.Y <= camera.Y + camera.Height;
 
-    private static string P(Vector2 point) => $"[{F(point.X)}, {F(point.Y)}]";
+    private static LocalPoint P(Vector2 point) => new(F(point.X), F(point.Y));
 
-    private static string F(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>A length to the centimetre, written the language's way where it is shown.</summary>
+    private static double F(float value) => Math.Round((double)value, 2);
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Blockdrive.Localization;
 
 namespace Blockdrive.LevelFormat;
 
@@ -20,17 +20,19 @@ internal readonly struct LayoutNode
 
     public string Path { get; }
 
-    public LayoutFault Fault(string problem) => new(Path.Length == 0 ? "(file)" : Path, problem);
+    public LayoutFault Fault(LocalText problem) => new(Path.Length == 0 ? "(file)" : Path, problem);
+
+    public LayoutFault Fault(string key, params object[] args) => Fault(new LocalText(key, args));
 
     /// <summary>Refuses members other than the given ones (a misspelt name is a fault, not a default).</summary>
     public void Only(params string[] names)
     {
-        RequireKind(JsonValueKind.Object, "an object");
+        RequireKind(JsonValueKind.Object, "level.rule.object");
         foreach (var member in _element.EnumerateObject())
         {
             var name = NameOf(member);
             if (Array.IndexOf(names, name) < 0)
-                throw new LayoutFault(Child(name), $"is not a known field; the fields here are {string.Join(", ", names)}");
+                throw new LayoutFault(Child(name), new LocalText("level.rule.unknownField", string.Join(", ", names)));
         }
     }
 
@@ -38,9 +40,9 @@ internal readonly struct LayoutNode
 
     public LayoutNode Get(string name)
     {
-        RequireKind(JsonValueKind.Object, "an object");
+        RequireKind(JsonValueKind.Object, "level.rule.object");
         if (!_element.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
-            throw new LayoutFault(Child(name), "is missing");
+            throw new LayoutFault(Child(name), new LocalText("level.rule.missing"));
         return new LayoutNode(value, Child(name));
     }
 
@@ -50,21 +52,21 @@ internal readonly struct LayoutNode
         var items = new List<LayoutNode>();
         if (!Has(name))
         {
-            if (minimum > 0) throw new LayoutFault(Child(name), "is missing");
+            if (minimum > 0) throw new LayoutFault(Child(name), new LocalText("level.rule.missing"));
             return items;
         }
         var list = Get(name);
-        list.RequireKind(JsonValueKind.Array, "a list");
+        list.RequireKind(JsonValueKind.Array, "level.rule.list");
         int i = 0;
         foreach (var item in list._element.EnumerateArray()) items.Add(new LayoutNode(item, $"{list.Path}[{i++}]"));
-        if (items.Count < minimum) throw list.Fault($"needs at least {minimum} entries, has {items.Count}");
+        if (items.Count < minimum) throw list.Fault(LocalText.Count("level.rule.fewEntries", minimum, items.Count));
         return items;
     }
 
     /// <summary>The elements of this list.</summary>
     public List<LayoutNode> Elements()
     {
-        RequireKind(JsonValueKind.Array, "a list");
+        RequireKind(JsonValueKind.Array, "level.rule.list");
         var items = new List<LayoutNode>();
         int i = 0;
         foreach (var item in _element.EnumerateArray()) items.Add(new LayoutNode(item, $"{Path}[{i++}]"));
@@ -75,16 +77,16 @@ internal readonly struct LayoutNode
     public int Integer(int minimum, int maximum)
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetInt32(out int value))
-            throw Fault($"must be a whole number, not {Describe()}");
+            throw Fault("level.rule.wholeNumber", Describe());
         if (value < minimum || value > maximum)
-            throw Fault($"must be from {minimum} to {maximum}, not {value}");
+            throw Fault("level.rule.range", minimum, maximum, value);
         return value;
     }
 
     public float Number()
     {
         if (_element.ValueKind != JsonValueKind.Number || !_element.TryGetSingle(out float value) || !float.IsFinite(value))
-            throw Fault($"must be a number, not {Describe()}");
+            throw Fault("level.rule.number", Describe());
         return value;
     }
 
@@ -111,7 +113,7 @@ internal readonly struct LayoutNode
     {
         float value = Number();
         if (inclusive ? value < minimum : value <= minimum)
-            throw Fault($"must be {(inclusive ? "at least" : "more than")} {minimum.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
+            throw Fault(inclusive ? "level.rule.atLeast" : "level.rule.moreThan", minimum, value);
         return value;
     }
 
@@ -123,14 +125,14 @@ internal readonly struct LayoutNode
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw node.Fault($"must be true or false, not {node.Describe()}"),
+            _ => throw node.Fault("level.rule.flag", node.Describe()),
         };
     }
 
     public string Text()
     {
         if (_element.ValueKind != JsonValueKind.String || StringOf(_element) is not { Length: > 0 } text)
-            throw Fault($"must be a non-empty text, not {Describe()}");
+            throw Fault("level.rule.text", Describe());
         return text;
     }
 
@@ -144,14 +146,14 @@ internal readonly struct LayoutNode
         string text = node.Text();
         foreach (var (choice, value) in choices)
             if (string.Equals(choice, text, StringComparison.OrdinalIgnoreCase)) return value;
-        throw node.Fault($"must be one of {string.Join(", ", choices.Select(c => '"' + c.Name + '"'))}, not \"{text}\"");
+        throw node.Fault("level.rule.choice", string.Join(", ", choices.Select(c => '"' + c.Name + '"')), text);
     }
 
     /// <summary>A point or size written [x, y], each within <see cref="LevelRules.MaxCoordinate"/>.</summary>
     public Vector2 Point()
     {
         if (_element.ValueKind != JsonValueKind.Array || _element.GetArrayLength() != 2)
-            throw Fault($"must be a point [x, y], not {Describe()}");
+            throw Fault("level.rule.point", Describe());
         return new Vector2(new LayoutNode(_element[0], Path + "[0]").Coordinate(), new LayoutNode(_element[1], Path + "[1]").Coordinate());
     }
 
@@ -166,9 +168,9 @@ internal readonly struct LayoutNode
 
     public Vector2[] Points(string name, int minimum) => List(name, minimum).Select(p => p.Point()).ToArray();
 
-    private void RequireKind(JsonValueKind kind, string what)
+    private void RequireKind(JsonValueKind kind, string key)
     {
-        if (_element.ValueKind != kind) throw Fault($"must be {what}, not {Describe()}");
+        if (_element.ValueKind != kind) throw Fault(key, Describe());
     }
 
     /// <summary>The element's text; a fault when it is not valid text (a lone surrogate such as \ud800, or bytes that are not UTF-8).</summary>
@@ -192,19 +194,18 @@ internal readonly struct LayoutNode
         }
         catch (InvalidOperationException)
         {
-            throw Fault("has a field name that is not valid text (not UTF-8, or a lone surrogate such as \\ud800)");
+            throw Fault("level.rule.fieldName");
         }
     }
 
     private string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 
-    private string Describe() => _element.ValueKind switch
+    /// <summary>What the value is, for "…, not {0}".</summary>
+    private LocalText Describe() => _element.ValueKind switch
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => $"a list of {_element.GetArrayLength()}",
-        JsonValueKind.String => StringOf(_element) is { } text ? $"the text \"{text}\"" : "a text that is not valid UTF-8",
-        JsonValueKind.Number => _element.GetRawText(),
-        JsonValueKind.True or JsonValueKind.False => _element.GetRawText(),
-        _ => "null",
+        JsonValueKind.Object => new LocalText("level.value.object"),
+        JsonValueKind.Array => new LocalText("level.value.list", _element.GetArrayLength()),
+        JsonValueKind.String => StringOf(_element) is { } text ? new LocalText("level.value.text", text) : new LocalText("level.value.badText"),
+        _ => LocalText.Verbatim(_element.ValueKind == JsonValueKind.Null ? "null" : _element.GetRawText()),
     };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -9,6 +8,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Files;
 using Blockdrive.Platform.Physics;
 using Blockdrive.Play.Hazards;
+using Blockdrive.Localization;
 
 namespace Blockdrive.LevelFormat;
 
@@ -54,7 +54,15 @@ public static class LevelLayoutReader
     /// <summary>Reads a level from its text; <paramref name="file"/> names it in the message.</summary>
     public static LevelLayout? Parse(string file, string text, out string? problem)
     {
-        problem = null;
+        var level = Read(file, text, out var fault);
+        problem = fault?.Message;
+        return level;
+    }
+
+    /// <summary>Reads a level from its text; null with the fault told for the log and for the player.</summary>
+    public static LevelLayout? Read(string file, string text, out LevelFault? fault)
+    {
+        fault = null;
         try
         {
             using var document = JsonDocument.Parse(text, Options);
@@ -63,15 +71,16 @@ public static class LevelLayoutReader
         catch (JsonException e)
         {
             var line = e.LineNumber is { } number ? $" at line {number + 1}" : "";
-            problem = $"The level file {file} is not valid JSON{line}: {FirstSentence(e.Message)}";
+            fault = new LevelFault($"The level file {file} is not valid JSON{line}: {FirstSentence(e.Message)}",
+                e.LineNumber is { } at ? new LocalText("level.fault.jsonAt", at + 1) : new LocalText("level.fault.json"));
         }
-        catch (LayoutFault fault)
+        catch (LayoutFault layout)
         {
-            problem = $"The level file {file} is not valid: {fault.Field} {fault.Problem}.";
+            fault = new LevelFault($"The level file {file} is not valid: {layout.Field} {layout.Problem.Developer}.", layout.ForPlayer);
         }
         catch (InvalidOperationException e)
         {
-            problem = $"The level file {file} is not valid: it holds text that is not valid UTF-8 ({e.Message}).";
+            fault = new LevelFault($"The level file {file} is not valid: it holds text that is not valid UTF-8 ({e.Message}).", new LocalText("level.fault.utf8"));
         }
         return null;
     }
@@ -109,8 +118,8 @@ public static class LevelLayoutReader
         if (!root.Has(field)) return null;
         var node = root.Get(field);
         string text = node.Text();
-        if (text.Length > MaxTitleLength) throw node.Fault($"must be at most {MaxTitleLength} characters long, not {text.Length}");
-        if (text.Any(char.IsControl)) throw node.Fault("must not hold line breaks or control characters");
+        if (text.Length > MaxTitleLength) throw node.Fault(LocalText.Count("level.rule.titleLength", MaxTitleLength, text.Length));
+        if (text.Any(char.IsControl)) throw node.Fault("level.rule.controlCharacters");
         return text;
     }
 
@@ -119,7 +128,7 @@ public static class LevelLayoutReader
         node.Only("min", "max");
         var min = node.Point("min");
         var max = node.Point("max");
-        if (max.X <= min.X || max.Y <= min.Y) throw node.Fault("must have max above and to the right of min");
+        if (max.X <= min.X || max.Y <= min.Y) throw node.Fault("level.rule.cameraCorners");
         return RectF.FromCorners(min, max);
     }
 
@@ -127,9 +136,9 @@ public static class LevelLayoutReader
     private static Vector2 ReadBand(LayoutNode node, float palette)
     {
         var band = node.Point();
-        if (band.Y <= band.X) throw node.Fault("must be [bottom, top] with bottom below top");
+        if (band.Y <= band.X) throw node.Fault("level.rule.bandOrder");
         if (band.X < palette)
-            throw node.Fault($"must start at or above the block palette's top edge in Edit mode (y {palette.ToString("0.##", CultureInfo.InvariantCulture)} with this camera), not at y {band.X.ToString("0.##", CultureInfo.InvariantCulture)}");
+            throw node.Fault("level.rule.bandInPalette", Math.Round((double)palette, 2), Math.Round((double)band.X, 2));
         return band;
     }
 
@@ -137,10 +146,10 @@ public static class LevelLayoutReader
     {
         node.Only("polygon", "chain", "thickness");
         bool closed = node.Has("polygon");
-        if (closed == node.Has("chain")) throw node.Fault("must have either \"polygon\" or \"chain\"");
+        if (closed == node.Has("chain")) throw node.Fault("level.rule.polygonOrChain");
         if (closed)
         {
-            if (node.Has("thickness")) throw node.Fault("\"thickness\" belongs to a chain, not a polygon");
+            if (node.Has("thickness")) throw node.Fault("level.rule.thickness");
             var points = node.Points("polygon", minimum: 3);
             Check(node.Get("polygon"), LevelRules.CheckOutline(points));
             return new LevelLayout.Ground(points, Closed: true, Thickness: 0f);
@@ -155,7 +164,7 @@ public static class LevelLayoutReader
         node.Only("kind", "at", "circle", "lines");
         var kind = node.Choice("kind", LevelLayout.StarKind.Plain,
             ("plain", LevelLayout.StarKind.Plain), ("frozen", LevelLayout.StarKind.Frozen));
-        if (node.Has("circle") && node.Has("lines")) throw node.Fault("can have a \"circle\" or a \"lines\" mover, not both");
+        if (node.Has("circle") && node.Has("lines")) throw node.Fault("level.rule.twoMovers");
         LevelLayout.CircleMove? circle = null;
         if (node.Has("circle"))
         {
@@ -196,7 +205,7 @@ public static class LevelLayoutReader
         {
             var sizeNode = node.Get("size");
             size = sizeNode.Point();
-            if (size.X <= 0f || size.Y <= 0f) throw sizeNode.Fault("must be a width and a height above 0");
+            if (size.X <= 0f || size.Y <= 0f) throw sizeNode.Fault("level.rule.itemSize");
             Check(sizeNode, LevelRules.CheckSize(MathF.Min(size.X, size.Y)) ?? LevelRules.CheckSize(MathF.Max(size.X, size.Y)));
         }
         return new LevelLayout.ItemPlacement(shape, ReadSprite(node), node.Point("at"), size,
@@ -209,7 +218,7 @@ public static class LevelLayoutReader
         var typeNode = node.Get("type");
         string name = typeNode.Text();
         if (!Enum.TryParse<Block>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(name[0]))
-            throw typeNode.Fault($"must be a block type ({string.Join(", ", Enum.GetNames<Block>())}), not \"{name}\"");
+            throw typeNode.Fault("level.rule.blockType", string.Join(", ", Enum.GetNames<Block>()), name);
         return new LevelLayout.BlockPlacement(type, node.Point("at"), node.Flag("locked", fallback: false));
     }
 
@@ -223,11 +232,11 @@ public static class LevelLayoutReader
     {
         var sprite = node.Get("sprite");
         string name = sprite.Text();
-        if (!AssetFolder.Exists("Art/" + name + ".svg")) throw sprite.Fault($"names no picture: Art/{name}.svg does not exist");
+        if (!AssetFolder.Exists("Art/" + name + ".svg")) throw sprite.Fault("level.rule.sprite", name);
         return name;
     }
 
-    private static void Check(LayoutNode node, string? problem)
+    private static void Check(LayoutNode node, LocalText? problem)
     {
         if (problem != null) throw node.Fault(problem);
     }

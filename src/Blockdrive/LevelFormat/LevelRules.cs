@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Blockdrive.Localization;
 
 namespace Blockdrive.LevelFormat;
 
@@ -29,29 +29,29 @@ public static class LevelRules
     /// <summary>Smallest area of a closed outline, square metres.</summary>
     public const float MinArea = 1e-4f;
 
-    public static string? CheckCoordinate(float value) =>
-        MathF.Abs(value) <= MaxCoordinate ? null : $"must be between -{Number(MaxCoordinate)} and {Number(MaxCoordinate)} metres, not {Number(value)}";
+    public static LocalText? CheckCoordinate(float value) =>
+        MathF.Abs(value) <= MaxCoordinate ? null : new LocalText("level.rule.coordinate", -MaxCoordinate, MaxCoordinate, value);
 
-    public static string? CheckSize(float value) =>
-        value is >= MinSize and <= MaxSize ? null : $"must be at least {Number(MinSize)} (a millimetre) and at most {Number(MaxSize)} metres, not {Number(value)}";
+    public static LocalText? CheckSize(float value) =>
+        value is >= MinSize and <= MaxSize ? null : new LocalText("level.rule.size", MinSize, MaxSize, value);
 
     /// <summary>An open line (a chain, a star's path): not too many corners, and none closer than a millimetre to the next.</summary>
     /// <param name="closed">Whether the last corner runs back to the first (a star's path does).</param>
-    public static string? CheckLine(Vector2[] points, bool closed)
+    public static LocalText? CheckLine(Vector2[] points, bool closed)
     {
         if (points.Length > MaxCorners) return TooManyCorners(points.Length);
         int count = closed ? points.Length : points.Length - 1;
         for (int i = 0; i < count; i++)
         {
             int next = (i + 1) % points.Length;
-            if (points[i] == points[next]) return $"has point {i} equal to the next one";
+            if (points[i] == points[next]) return new LocalText("level.rule.samePoint", i);
             if (TooNear(points[i], points[next])) return TooClose(i, next);
         }
         return null;
     }
 
     /// <summary>A closed outline: not too many corners, no two corners closer than a millimetre, no crossing sides, an area.</summary>
-    public static string? CheckOutline(Vector2[] points)
+    public static LocalText? CheckOutline(Vector2[] points)
     {
         int n = points.Length;
         if (n > MaxCorners) return TooManyCorners(n);
@@ -64,9 +64,9 @@ public static class LevelRules
         {
             if (j == i + 1 || (i == 0 && j == n - 1)) continue; // neighbours share a corner
             if (SegmentsCross(points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]))
-                return $"crosses itself: side {i} meets side {j}";
+                return new LocalText("level.rule.crosses", i, j);
         }
-        return MathF.Abs(SignedArea(points)) < MinArea ? "has no area" : null;
+        return MathF.Abs(SignedArea(points)) < MinArea ? new LocalText("level.rule.noArea") : null;
     }
 
     /// <summary>Positive when the outline runs counter-clockwise; square metres.</summary>
@@ -82,9 +82,9 @@ public static class LevelRules
     private static bool TooNear(Vector2 a, Vector2 b) =>
         Math.Sqrt(Math.Pow((double)a.X - b.X, 2) + Math.Pow((double)a.Y - b.Y, 2)) < MinCornerDistance - 1e-6;
 
-    private static string TooManyCorners(int count) => $"has {count} corners; at most {MaxCorners} are allowed";
+    private static LocalText TooManyCorners(int count) => LocalText.Count("level.rule.corners", count, MaxCorners);
 
-    private static string TooClose(int a, int b) => $"has corners {a} and {b} closer than a millimetre ({Number(MinCornerDistance)} m)";
+    private static LocalText TooClose(int a, int b) => new("level.rule.tooClose", a, b, MinCornerDistance);
 
     // In doubles: with corners a millimetre apart at 10 km, float products lose the sign.
     private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -100,6 +100,4 @@ public static class LevelRules
 
     private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
         p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
-
-    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using Blockdrive.GameState;
+using Blockdrive.Localization;
 using Blockdrive.Platform.Input;
 
 namespace Blockdrive.LevelFormat;
@@ -22,15 +23,15 @@ internal static class SolutionReader
         var carNode = node.Get("car");
         string car = carNode.Text();
         if (!Enum.TryParse<Car>(car, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(car[0]))
-            throw carNode.Fault($"must be a car ({string.Join(", ", Enum.GetNames<Car>())}), not \"{car}\"");
+            throw carNode.Fault("level.rule.car", string.Join(", ", Enum.GetNames<Car>()), car);
         var blocks = node.List("blocks").Select(ReadBlock).ToList();
         var screen = node.Get("screen").Elements();
-        if (screen.Count != 2) throw node.Get("screen").Fault("must be [width, height] in pixels");
+        if (screen.Count != 2) throw node.Get("screen").Fault("level.rule.screen");
         int width = screen[0].Integer(MinScreen, MaxScreen), height = screen[1].Integer(MinScreen, MaxScreen);
         var stepsNode = node.Get("steps");
         var list = stepsNode.Elements();
-        if (list.Count == 0) throw stepsNode.Fault("needs at least one step");
-        if (list.Count > MaxSteps) throw stepsNode.Fault($"has {list.Count} steps; at most {MaxSteps} are allowed");
+        if (list.Count == 0) throw stepsNode.Fault("level.rule.noSteps");
+        if (list.Count > MaxSteps) throw stepsNode.Fault(LocalText.Count("level.rule.steps", list.Count, MaxSteps));
         var steps = new List<SolutionStep>(list.Count);
         long frames = 0;
         foreach (var step in list)
@@ -39,7 +40,7 @@ internal static class SolutionReader
             frames += s.Count;
             steps.Add(s);
         }
-        if (frames > MaxFrames) throw stepsNode.Fault($"lasts {frames} frames; at most {MaxFrames} (an hour) are allowed");
+        if (frames > MaxFrames) throw stepsNode.Fault(LocalText.Count("level.rule.frames", frames, MaxFrames));
         return new LevelSolution(car, blocks, width, height, steps);
     }
 
@@ -47,7 +48,7 @@ internal static class SolutionReader
     {
         string name = node.Text();
         if (!Enum.TryParse<Block>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || char.IsDigit(name[0]))
-            throw node.Fault($"must be a block type, not \"{name}\"");
+            throw node.Fault("level.rule.blockName", name);
         return name;
     }
 
@@ -55,17 +56,17 @@ internal static class SolutionReader
     private static SolutionStep ReadStep(LayoutNode node, int width, int height)
     {
         var parts = node.Elements();
-        if (parts.Count is not (5 or 7)) throw node.Fault("must be [frames, x, y, pressed, [keys]] or [frames, x, y, pressed, [keys], [pad buttons], [axes]]");
+        if (parts.Count is not (5 or 7)) throw node.Fault("level.rule.step");
         int count = parts[0].Integer(1, MaxFrames);
         float x = parts[1].Number(), y = parts[2].Number();
-        if (x < -width || x > 2 * width || y < -height || y > 2 * height) throw node.Fault("has a pointer far outside the screen");
+        if (x < -width || x > 2 * width || y < -height || y > 2 * height) throw node.Fault("level.rule.pointer");
         bool held = parts[3].Integer(0, 1) == 1;
         var keys = new List<string>();
         foreach (var key in parts[4].Elements())
         {
             string name = key.Text();
             if (!Enum.TryParse<Key>(name, ignoreCase: false, out var k) || !Enum.IsDefined(k) || k == Key.None || char.IsDigit(name[0]))
-                throw key.Fault($"must be a key name, not \"{name}\"");
+                throw key.Fault("level.rule.key", name);
             keys.Add(name);
         }
         if (parts.Count == 5) return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys);
@@ -74,13 +75,13 @@ internal static class SolutionReader
         {
             string name = button.Text();
             if (!Enum.TryParse<PadButton>(name, ignoreCase: false, out var b) || !Enum.IsDefined(b) || char.IsDigit(name[0]))
-                throw button.Fault($"must be a gamepad button name, not \"{name}\"");
+                throw button.Fault("level.rule.padButton", name);
             pad.Add(name);
         }
         var axes = parts[6].Elements();
-        if (axes.Count != Enum.GetValues<PadAxis>().Length) throw parts[6].Fault($"must hold the {Enum.GetValues<PadAxis>().Length} axes");
+        if (axes.Count != Enum.GetValues<PadAxis>().Length) throw parts[6].Fault("level.rule.axes", Enum.GetValues<PadAxis>().Length);
         var tilts = axes.Select(a => a.Number()).ToList();
-        if (tilts.Any(t => t < -1f || t > 1f)) throw parts[6].Fault("must hold tilts from -1 to 1");
+        if (tilts.Any(t => t < -1f || t > 1f)) throw parts[6].Fault("level.rule.tilts");
         return new SolutionStep(count, new System.Numerics.Vector2(x, y), held, keys, pad, tilts);
     }
 }

@@ -8,16 +8,18 @@ public sealed class LocalizedText : Component
 {
     private Text? _text;
     private int _version = -1;
-    private object[] _args = [];
+    private LocalText? _words;
 
-    public string Key { get; set; } = "";
+    public string Key => _words?.Key ?? "";
 
     /// <summary>Sets the key (and the values for its {0}, {1}…) on a text, shows it now and keeps it in the language shown.</summary>
-    public static Text Bind(Text text, string key, params object[] args)
+    public static Text Bind(Text text, string key, params object[] args) => Bind(text, new LocalText(key, args));
+
+    /// <summary>Shows a kept sentence (a counted one, one with names of its own) on a text and keeps it in the language shown.</summary>
+    public static Text Bind(Text text, LocalText words)
     {
         var localized = text.GameObject.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>();
-        localized.Key = key;
-        localized._args = args;
+        localized._words = words;
         localized._text = text;
         localized.Apply();
         return text;
@@ -37,6 +39,6 @@ public sealed class LocalizedText : Component
     private void Apply()
     {
         _version = Strings.Version;
-        if (_text != null && Key.Length > 0) _text.Value = _args.Length == 0 ? Strings.Get(Key) : Strings.Format(Key, _args);
+        if (_text != null && _words is { Key.Length: > 0 }) _text.Value = _words.Text;
     }
 }

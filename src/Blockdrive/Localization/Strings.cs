@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Blockdrive.Platform.Assets;
 using Blockdrive.Platform.Device;
@@ -67,13 +68,38 @@ public static class Strings
     }
 
     /// <summary>The text of a key in the current language.</summary>
-    public static string Get(string key)
+    public static string Get(string key) => TextIn(Language, key);
+
+    /// <summary>The text of a key in a language: its table's, else English, else the key itself (logged once).</summary>
+    public static string TextIn(string code, string key)
     {
         if (_tables.Count == 0) LoadTables();
-        if (_current.TryGetValue(key, out var text) || _english.TryGetValue(key, out text)) return text;
+        var table = _tables.GetValueOrDefault(code) ?? _english;
+        if (table.TryGetValue(key, out var text) || _english.TryGetValue(key, out text)) return text;
         if (_reported.Add(key)) Log.Warning($"No text for \"{key}\" in the string tables.");
         return key;
     }
+
+    /// <summary>
+    /// The key of a counted text's form for a number in a language ("best.detail.few" for 3 in
+    /// Russian); a form the table lacks falls back to its "other" form, then to English's form.
+    /// </summary>
+    public static string FormKey(string code, string key, long count)
+    {
+        if (_tables.Count == 0) LoadTables();
+        var form = $"{key}.{Plural.Of(code, count)}";
+        var table = _tables.GetValueOrDefault(code) ?? _english;
+        if (table.ContainsKey(form)) return form;
+        if (table.ContainsKey(key + "." + Plural.Other)) return key + "." + Plural.Other;
+        return $"{key}.{Plural.Of(English, count)}";
+    }
+
+    /// <summary>How a language writes numbers: Russian, German, French, Spanish and Portuguese with a decimal comma.</summary>
+    public static NumberFormatInfo CultureOf(string code) => code == English ? NumberFormatInfo.InvariantInfo : DecimalComma;
+
+    // The game runs with invariant globalization (no culture data), so the one difference that
+    // matters for its texts is written out here.
+    private static readonly NumberFormatInfo DecimalComma = new() { NumberDecimalSeparator = ",", NumberGroupSeparator = "\u00a0" };
 
     /// <summary>The text of a key in the current language, or <paramref name="fallback"/> where no table has the key.</summary>
     public static string GetOr(string key, string fallback)
@@ -92,9 +118,11 @@ public static class Strings
         return _current.TryGetValue(keyOrText, out var text) || _english.TryGetValue(keyOrText, out text) ? text : keyOrText;
     }
 
-    /// <summary>The text of a key with its {0}, {1}… filled in.</summary>
-    public static string Format(string key, params object[] args) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), args);
+    /// <summary>The text of a key with its {0}, {1}… filled in, numbers written the language's way.</summary>
+    public static string Format(string key, params object[] args) => new LocalText(key, args).Text;
+
+    /// <summary>The form of a counted key for <paramref name="count"/> (see <see cref="LocalText.Count"/>), with the number as {0}.</summary>
+    public static string Count(string key, long count, params object[] more) => LocalText.Count(key, count, more).Text;
 
     /// <summary>Whether a table holds a key (the fit test and the translators' check).</summary>
     public static IReadOnlyDictionary<string, string> Table(string code)

@@ -143,7 +143,7 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(_game.Runner.StepUntil(() => _game.Exists("CanvasWin/Panel/ButtonOk") || Blockdrive.Core.Events.EventRegistry.Counts()["Finish.EventCome"] > 0, 900));
         _game.Runner.Input.PointerUp(right);
         var session = EditorSession.Current!;
-        Assert.Equal(EditorTexts.Format(EditorTexts.MissedStars, 1, 1), session.Message);
+        Assert.Equal(EditorTexts.MissedStars(1, 1), session.Message);
         Assert.Null(session.History.Current.Solution);
         Assert.Equal(0, Blockdrive.GameState.Game.Nuts);
     }

@@ -54,7 +54,7 @@ public sealed class EditorSessionTests : IDisposable
 
         (played, output) = Exe("--headless", "--data-dir", data, "--level-file", bad, "--frames", "30", "--dump", dump);
         Assert.Equal(0, played);
-        Assert.Contains($"The level file {bad} cannot be played: the level is damaged: Camera must be an object, not 3.", output);
+        Assert.Contains($"The level file {bad} cannot be played: the level is damaged: camera must be an object, not 3.", output);
         Assert.Contains("\"scene\": \"MyLevels\"", File.ReadAllText(dump));
 
         (played, output) = Exe("--headless", "--data-dir", data, "--edit", bad, "--frames", "30", "--dump", dump);

@@ -47,7 +47,7 @@ public sealed class LevelImportTests : IDisposable
         { "text that is not UTF-8", Deflated([0x7B, 0xFF, 0xFE, 0x7D]), "damaged" },
         { "JSON that is not a level", Code("{\"hello\": 1}"), "hello is not a known field" },
         { "not JSON at all", Code("just words"), "not a level" },
-        { "a level missing its flag", Code(Good.Replace("\"finish\": [16, 0],", "")), "finish is missing" },
+        { "a level missing its flag", Code(Good.Replace("\"finish\": [16, 0],", "")), "the finish flag is missing" },
         { "a polygon that crosses itself", Code(Good.Replace("[[-8, -6], [24, -6], [24, 0], [-8, 0]]", "[[-8, -6], [24, 0], [24, -6], [-8, 0]]")), "crosses itself" },
         { "too many things", Code(WithDecorations(301)), "301 things" },
         { "too many stars", Code(WithStars(51)), "51 stars" },
@@ -104,7 +104,7 @@ public sealed class LevelImportTests : IDisposable
         var outside = Directory.GetFileSystemEntries(Path.Combine(_folder, "outside")).Select(e => (e, File.Exists(e) ? File.ReadAllBytes(e).Length : -1)).ToList();
 
         Assert.Null(LevelImport.FromFile(path, out var problem));
-        Assert.Contains(words, problem);
+        Assert.Contains(words, problem?.Text);
         Assert.Equal(outside, Directory.GetFileSystemEntries(Path.Combine(_folder, "outside")).Select(e => (e, File.Exists(e) ? File.ReadAllBytes(e).Length : -1)).ToList());
     }
 

@@ -23,7 +23,7 @@ public sealed class LevelLayoutReaderTests
         { """{ "camera": { "min": [0, 0], "max": [0, 5] }, "car": [0, 0], "finish": [1, 0], "terrain": [] }""", "camera must have max above and to the right of min" },
         { "{" + Base.Replace("\"car\": [0, 0]", "\"car\": [0]") + "}", "car must be a point [x, y], not a list of 1" },
         { "{" + Base.Replace("\"finish\": [10, 0]", "\"finish\": [10, \"0\"]") + "}", "finish[1] must be a number, not the text \"0\"" },
-        { """{ "camera": { "min": [-5, -3], "max": [15, 8] }, "car": [0, 0], "finish": [10, 0], "terrain": [] }""", "terrain needs at least 1 entries, has 0" },
+        { """{ "camera": { "min": [-5, -3], "max": [15, 8] }, "car": [0, 0], "finish": [10, 0], "terrain": [] }""", "terrain needs at least 1 entry, has 0" },
         { "{" + Base.Replace("[[-10, -3], [20, -3], [20, 0], [-10, 0]]", "[[0, 0], [4, 4], [4, 0], [0, 4]]") + "}", "terrain[0].polygon crosses itself: side 0 meets side 2" },
         { "{" + Base.Replace("[[-10, -3], [20, -3], [20, 0], [-10, 0]]", "[[0, 0], [1, 1], [2, 2]]") + "}", "terrain[0].polygon has no area" },
         { "{" + Base.Replace("{ \"polygon\"", "{ \"chain\": [[0, 0]], \"polygon\"") + "}", "terrain[0] must have either \"polygon\" or \"chain\"" },

@@ -54,4 +54,36 @@ public sealed class LanguageChoiceTests : IDisposable
         using var next = new GameRun("Cars", store: store);
         Assert.Equal("Гараж", Shown(next, "Canvas/Header/Title"));
     }
+
+    [Fact]
+    public void A_shown_advert_and_the_shop_s_cards_follow_a_language_switch_at_once()
+    {
+        SystemInfo.EnvironmentLanguage = SystemLanguage.English;
+        using var run = new GameRun(ads: "fill");
+        var host = (Blockdrive.Platform.Host.HouseAds.HouseAdHost)Blockdrive.Platform.Host.HostBridge.CurrentActivity!;
+        run.Tap("Canvas/Buttons/ButtonSettings");
+        Assert.True(run.Runner.StepUntil(() => host.IsNativeShown, 600), "The native advert did not show beside the settings.");
+        string headline = Shown(run, "HouseAds/Native/Headline");
+        Assert.Equal("Play", Shown(run, "HouseAds/Native/Action/Label"));
+
+        run.Tap(run.Find("WindowSettings/Panel/Language/ButtonLanguage"));
+        run.Tap(run.Find("WindowSettings/Panel/Language/ButtonLanguage"));
+        run.Runner.Step(2);
+        Assert.Equal("ru", Strings.Language);
+        Assert.Equal("Играть", Shown(run, "HouseAds/Native/Action/Label"));
+        var russian = Shown(run, "HouseAds/Native/Headline");
+        Assert.NotEqual(headline, russian);
+        Assert.Contains(russian, Strings.Table("ru").Where(e => e.Key.StartsWith("advert.", StringComparison.Ordinal)).Select(e => e.Value));
+
+        // The shop over the settings: its cards switch back to English with the picker's next choices.
+        Blockdrive.Menus.Shop.ShopTemplates.Shop.Instantiate();
+        run.StepSeconds(1f);
+        Assert.Equal("Мешок гаек", Shown(run, "WindowShop/Panel/BodyShop/PanelNutsPack/Desc"));
+        SystemInfo.StoreLanguage(SystemLanguage.English);
+        Strings.Refresh();
+        run.Runner.Step(2);
+        Assert.Equal("Bag of nuts", Shown(run, "WindowShop/Panel/BodyShop/PanelNutsPack/Desc"));
+        Assert.Equal("Free", Shown(run, "WindowShop/Panel/BodyShop/PanelNutsPack/ButtonBuyNutsByAD/Label"));
+        Assert.Equal(headline, Shown(run, "HouseAds/Native/Headline"));
+    }
 }

@@ -13,6 +13,7 @@ using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Device;
 using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Host.HouseAds;
+using Blockdrive.Platform.Store;
 using Blockdrive.Platform.Templates;
 using Blockdrive.Platform.UI;
 using Blockdrive.Play.Explain;
@@ -46,14 +47,24 @@ public sealed partial class TextFitTests
         var english = Strings.Table(Strings.English);
         var table = Strings.Table(code);
         var problems = new List<string>();
+        var counted = english.Keys.Where(k => k.EndsWith("." + Plural.Other, StringComparison.Ordinal)).Select(k => k[..^(Plural.Other.Length + 1)]).ToHashSet();
         foreach (var (key, text) in english)
         {
+            if (CountedBase(key, counted) is { } stem)
+            {
+                // A counted text: the table writes each form its language has, with the same placeholders.
+                foreach (var form in Plural.Forms(code))
+                    if (!table.TryGetValue($"{stem}.{form}", out var written)) problems.Add($"{stem}.{form}: missing");
+                    else if (!Placeholders(text).SetEquals(Placeholders(written))) problems.Add($"{stem}.{form}: placeholders differ from English");
+                continue;
+            }
             if (!table.TryGetValue(key, out var translated)) problems.Add($"{key}: missing");
             else if (!Placeholders(text).SetEquals(Placeholders(translated))) problems.Add($"{key}: placeholders differ from English");
         }
         foreach (var (key, text) in table)
         {
-            if (!english.ContainsKey(key)) problems.Add($"{key}: not in the English table");
+            bool ownForm = CountedBase(key, counted) is not null && Plural.Forms(code).Contains(key[(key.LastIndexOf('.') + 1)..]);
+            if (!english.ContainsKey(key) && !ownForm) problems.Add($"{key}: not in the English table");
             foreach (var rune in text.EnumerateRunes())
                 if (rune.Value != '\n' && !metrics.Has(rune.Value)) problems.Add($"{key}: the font has no \"{rune}\" (U+{rune.Value:X4})");
         }
@@ -68,12 +79,13 @@ public sealed partial class TextFitTests
         var measure = new FontMeasure(metrics);
         var problems = new List<string>();
         SystemInfo.LanguageOverride = LanguageOf[Array.IndexOf(Strings.Codes, code)];
+        var data = Directory.CreateTempSubdirectory("blockdrive-fit-").FullName;
         try
         {
             using (var first = new GameRun(consented: false))
                 Check(first, "Main, consent panel", measure, problems);
 
-            using var run = new GameRun(ads: "fill");
+            using var run = new GameRun(ads: "fill", store: PreferenceStore.Open(data));
             Assert.Equal(code, Strings.Language);
             void Window(string where, Template template, Action<GameObject>? setUp = null)
             {
@@ -136,6 +148,19 @@ public sealed partial class TextFitTests
             Blockdrive.Editor.EditorSession.Start();
             Show(run, Blockdrive.Editor.LevelEditor.SceneName);
             Check(run, "Level editor", measure, problems);
+            // A damaged file in the list, and a share code refused with the reader's sentence.
+            Directory.CreateDirectory(Path.Combine(data, Blockdrive.Editor.LevelShelf.FolderName));
+            File.WriteAllText(Path.Combine(data, Blockdrive.Editor.LevelShelf.FolderName, "level-0001.json"), CrossingGround);
+            Blockdrive.Editor.LevelImports.Import(Blockdrive.Editor.LevelImport.FromCode(Blockdrive.Editor.ShareCode.Encode(FarCorner), out var refused), refused, null);
+            Show(run, Blockdrive.Editor.MyLevelsScene.SceneName);
+            Check(run, "My levels, a damaged level and a refused code", measure, problems);
+            // The level check's longest sentence and the count of the others; then the refusal to test.
+            Blockdrive.Editor.EditorSession.Start(Blockdrive.LevelFormat.LevelLayoutReader.Parse("fit", LowGround, out _));
+            Show(run, Blockdrive.Editor.LevelEditor.SceneName);
+            Check(run, "Level editor, a level with problems", measure, problems);
+            run.Find("Editor").GetComponent<Blockdrive.Editor.LevelEditor>()!.TestPlay();
+            run.StepSeconds(0.2f);
+            Check(run, "Level editor, fix before testing", measure, problems);
             Blockdrive.Editor.EditorSession.Current = null;
 
             var host = (HouseAdHost)HostBridge.CurrentActivity!;
@@ -148,9 +173,21 @@ public sealed partial class TextFitTests
         finally
         {
             SystemInfo.LanguageOverride = null;
+            Directory.Delete(data, recursive: true);
         }
         Assert.True(problems.Count == 0, $"{code}:\n" + string.Join("\n", problems));
     }
+
+    private const string Road = """ "camera": { "min": [-4, -3.5], "max": [20, 10] }, "car": [0, 0], "finish": [16, 0] """;
+
+    /// <summary>A level whose ground piece crosses itself: the reader refuses it.</summary>
+    private const string CrossingGround = "{" + Road + """, "terrain": [ { "polygon": [[-8, -6], [24, 0], [24, -6], [-8, 0]] } ] }""";
+
+    /// <summary>A level with a corner far outside the world: the reader's longest sentence with numbers.</summary>
+    private const string FarCorner = "{" + Road + """, "terrain": [ { "polygon": [[-8, -6], [24, -6], [24, 0], [-10000.5, 0]] } ] }""";
+
+    /// <summary>Two pits under the palette: the level check's longest sentence, and one more.</summary>
+    private const string LowGround = "{" + Road + """, "terrain": [ { "polygon": [[-8, -6], [24, -6], [24, 0], [14, 0], [14, -2.5], [12, -2.5], [12, 0], [8, 0], [8, -2.5], [6, -2.5], [6, 0], [-8, 0]] } ] }""";
 
     /// <summary>Every shown text of every root: wider or taller than its rectangle is a problem.</summary>
     private static void Check(GameRun run, string where, FontMeasure measure, List<string> problems)
@@ -199,6 +236,13 @@ public sealed partial class TextFitTests
         var names = new List<string>();
         for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
         return string.Join("/", names);
+    }
+
+    /// <summary>The key of a counted text a form key belongs to ("best.detail" for "best.detail.few"), or null.</summary>
+    private static string? CountedBase(string key, HashSet<string> counted)
+    {
+        int dot = key.LastIndexOf('.');
+        return dot > 0 && counted.Contains(key[..dot]) ? key[..dot] : null;
     }
 
     private static HashSet<string> Placeholders(string text) => PlaceholderPattern().Matches(text).Select(m => m.Value).ToHashSet();

@@ -63,7 +63,7 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
         };
     }
 
-    public HouseAdSettings Settings { get; }
+    public HouseAdSettings Settings { get; private set; }
 
     /// <summary>The calls received, oldest first (the last <see cref="HistoryCapacity"/>).</summary>
     public IReadOnlyList<HostCall> Calls => _calls;
@@ -89,6 +89,34 @@ public sealed class HouseAdHost : IHostActivity, IFrameSystem
         host._bridge = HostBridge.Install(runtime, host);
         Log.Info($"House advertising host installed ({(settings.Fill ? "fill" : "nofill")}).");
         return host;
+    }
+
+    /// <summary>
+    /// Takes the words of <paramref name="settings"/> (after a change of language): the adverts'
+    /// headlines and the controls' labels, on what is shown or loaded now too. The adverts are
+    /// matched by their place in the list.
+    /// </summary>
+    public void ChangeWords(HouseAdSettings settings)
+    {
+        var old = Settings.Adverts;
+        Settings = Settings with
+        {
+            Adverts = settings.Adverts,
+            AdMark = settings.AdMark,
+            CountdownFormat = settings.CountdownFormat,
+            ActionLabel = settings.ActionLabel,
+            QuitQuestion = settings.QuitQuestion,
+            YesLabel = settings.YesLabel,
+            NoLabel = settings.NoLabel,
+        };
+        HouseAdvert Renew(HouseAdvert advert)
+        {
+            for (int i = 0; i < old.Count && i < settings.Adverts.Count; i++)
+                if (ReferenceEquals(old[i], advert)) return settings.Adverts[i];
+            return advert;
+        }
+        foreach (var slot in _slots) slot.Renew(Renew);
+        if (_screen is { IsAlive: true } screen) screen.ChangeWords(Settings, Renew);
     }
 
     public void Call(string method, params object[] args)

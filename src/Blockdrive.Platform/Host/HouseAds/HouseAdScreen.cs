@@ -35,6 +35,16 @@ internal sealed class HouseAdScreen
     public HouseVideoView Video { get; }
     public HouseQuitDialog Quit { get; }
 
+    /// <summary>New words (another language) on every view, on what is shown now too.</summary>
+    public void ChangeWords(HouseAdSettings settings, Func<HouseAdvert, HouseAdvert> renew)
+    {
+        Banner.ChangeWords(settings, renew);
+        FloatIcon.ChangeWords(settings, renew);
+        Native.ChangeWords(settings, renew);
+        Video.ChangeWords(settings, renew);
+        Quit.ChangeWords(settings);
+    }
+
     /// <summary>False once the engine destroyed the canvas (at shutdown).</summary>
     public bool IsAlive => !Root.IsDestroyed;
 

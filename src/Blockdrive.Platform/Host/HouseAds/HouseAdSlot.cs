@@ -52,6 +52,12 @@ internal sealed class HouseAdSlot
 
     public void Fill(HouseAdvert advert) => Loaded = advert;
 
+    /// <summary>Swaps the loaded advert for its counterpart in new words.</summary>
+    public void Renew(Func<HouseAdvert, HouseAdvert> renew)
+    {
+        if (Loaded != null) Loaded = renew(Loaded);
+    }
+
     /// <summary>Uses the loaded advert up; null when there was none.</summary>
     public HouseAdvert? Take()
     {

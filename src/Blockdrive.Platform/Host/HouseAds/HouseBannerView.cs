@@ -20,6 +20,8 @@ internal sealed class HouseBannerView
     private readonly Text _headline;
     private readonly HouseCarPicture _car;
     private readonly RectTransform _headlineRect;
+    private readonly Text _mark;
+    private HouseAdvert? _shown;
 
     public HouseBannerView(Transform parent, HouseAdSettings settings, Action onClose)
     {
@@ -27,7 +29,7 @@ internal sealed class HouseBannerView
         var rect = HouseUi.Box("Banner", parent, new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, Height));
         _root = rect.GameObject;
         _card = HouseUi.Picture(rect, null, Color.White);
-        HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 16);
+        _mark = HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 16);
         _car = new HouseCarPicture(HouseUi.Box("Car", rect, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(100, -2), Vector2.One), Height * 0.62f);
         var headline = HouseUi.Box("Headline", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(CarSpace, 0), new Vector2(0, Height));
         _headlineRect = headline;
@@ -51,6 +53,7 @@ internal sealed class HouseBannerView
 
     public void Show(HouseAdvert advert)
     {
+        _shown = advert;
         _card.Color = advert.Background;
         _headline.Value = advert.Headline;
         _car.Show(advert);
@@ -58,4 +61,13 @@ internal sealed class HouseBannerView
     }
 
     public void Hide() => _root.SetActive(false);
+
+    /// <summary>New words (another language), on the advert shown too.</summary>
+    public void ChangeWords(HouseAdSettings settings, Func<HouseAdvert, HouseAdvert> renew)
+    {
+        _mark.Value = settings.AdMark;
+        if (_shown == null) return;
+        _shown = renew(_shown);
+        _headline.Value = _shown.Headline;
+    }
 }

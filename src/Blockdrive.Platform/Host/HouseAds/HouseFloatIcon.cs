@@ -18,6 +18,7 @@ internal sealed class HouseFloatIcon
     private readonly GameObject _root;
     private readonly RectTransform _rect;
     private readonly Image _picture;
+    private readonly Text _mark;
     private float _clock;
 
     public HouseFloatIcon(Transform parent, HouseAdSettings settings, Action onTap)
@@ -31,7 +32,7 @@ internal sealed class HouseFloatIcon
         _picture.PreserveAspect = true;
         _picture.RaycastTarget = false;
         var mark = HouseUi.Centred("Mark", _rect, new Vector2(0, Diameter * 0.3f), new Vector2(Diameter * 0.5f, 16));
-        HouseUi.Label(mark, settings.AdMark, 14, look.LightInk);
+        _mark = HouseUi.Label(mark, settings.AdMark, 14, look.LightInk);
         _root.SetActive(false);
     }
 
@@ -45,6 +46,13 @@ internal sealed class HouseFloatIcon
         _picture.Sprite = advert.Body;
         _clock = 0f;
         _root.SetActive(true);
+    }
+
+    /// <summary>New words (another language): the mark, and the advert it opens.</summary>
+    public void ChangeWords(HouseAdSettings settings, Func<HouseAdvert, HouseAdvert> renew)
+    {
+        _mark.Value = settings.AdMark;
+        if (Advert != null) Advert = renew(Advert);
     }
 
     public void Advance(float seconds)

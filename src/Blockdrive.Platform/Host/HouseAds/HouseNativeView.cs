@@ -22,6 +22,9 @@ internal sealed class HouseNativeView
     private readonly Text _headline;
     private readonly HouseCarPicture _car;
     private readonly float _centreClearance;
+    private readonly Text _mark;
+    private readonly Text _action;
+    private HouseAdvert? _shown;
 
     public HouseNativeView(Transform parent, HouseAdSettings settings)
     {
@@ -37,13 +40,13 @@ internal sealed class HouseNativeView
         HouseUi.Picture(rect, look.Panel, look.Panel == null ? new Color(1f, 0.96f, 0.86f) : Color.White);
         var card = HouseUi.Centred("Card", rect, new Vector2(0, 74), new Vector2(Size.X - 50, 160));
         _card = HouseUi.Picture(card, null, Color.White);
-        HouseUi.AdMark(card, settings.AdMark, look.LightInk, 16);
+        _mark = HouseUi.AdMark(card, settings.AdMark, look.LightInk, 16);
         _car = new HouseCarPicture(HouseUi.Centred("Car", card, new Vector2(0, 8), Vector2.One), 100);
         var headline = HouseUi.Centred("Headline", rect, new Vector2(0, -48), new Vector2(Size.X - 40, 70));
         _headline = HouseUi.Label(headline, "", 24, look.Ink);
         _headline.Wrap = true;
         var action = HouseUi.Centred("Action", rect, new Vector2(0, -140), new Vector2(180, 70));
-        HouseUi.Button(action, look.Button, look.Button == null ? new Color(0.36f, 0.76f, 0.23f) : Color.White, settings.ActionLabel, look.LightInk, Hide);
+        _action = HouseUi.LabelOf(HouseUi.Button(action, look.Button, look.Button == null ? new Color(0.36f, 0.76f, 0.23f) : Color.White, settings.ActionLabel, look.LightInk, Hide));
         var close = HouseUi.Box("Close", rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(52, 56));
         HouseUi.CloseButton(close, look, Hide);
         _root.SetActive(false);
@@ -58,12 +61,23 @@ internal sealed class HouseNativeView
     public bool Show(HouseAdvert advert, bool shaded = false)
     {
         if (!HasRoom) return false;
+        _shown = advert;
         _card.Color = advert.Background;
         _headline.Value = advert.Headline;
         _car.Show(advert);
         _shade.SetActive(shaded);
         _root.SetActive(true);
         return true;
+    }
+
+    /// <summary>New words (another language), on the advert shown too.</summary>
+    public void ChangeWords(HouseAdSettings settings, Func<HouseAdvert, HouseAdvert> renew)
+    {
+        _mark.Value = settings.AdMark;
+        _action.Value = settings.ActionLabel;
+        if (_shown == null) return;
+        _shown = renew(_shown);
+        _headline.Value = _shown.Headline;
     }
 
     public void Hide()

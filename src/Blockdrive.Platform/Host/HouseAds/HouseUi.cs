@@ -71,9 +71,12 @@ internal static class HouseUi
     }
 
     /// <summary>The small mark in a corner that says this is an advert.</summary>
-    public static void AdMark(Transform parent, string mark, Color ink, float fontSize)
+    public static Text AdMark(Transform parent, string mark, Color ink, float fontSize)
     {
         var rect = Box("Mark", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(fontSize * 0.4f, -fontSize * 0.3f), new Vector2(fontSize * 2.5f, fontSize * 1.2f));
-        Label(rect, mark, fontSize, ink, TextAlign.Left);
+        return Label(rect, mark, fontSize, ink, TextAlign.Left);
     }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Text LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 }

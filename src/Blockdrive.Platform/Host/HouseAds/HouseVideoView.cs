@@ -25,7 +25,9 @@ internal sealed class HouseVideoView
     private readonly Text _countdown;
     private readonly HouseCarPicture _car;
     private readonly RectTransform[] _scenery = new RectTransform[2];
+    private readonly Text _mark;
     private readonly string[] _countdownTexts;
+    private HouseAdvert? _shown;
     private readonly float _sceneryWidth;
     private readonly Action<bool> _onEnd;
     private float _secondsLeft;
@@ -43,14 +45,13 @@ internal sealed class HouseVideoView
         _car = new HouseCarPicture(HouseUi.Box("Car", rect, new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), Vector2.One), CarHeight);
         var headline = HouseUi.Box("Headline", rect, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1000, 80));
         _headline = HouseUi.Label(headline, "", 52, look.LightInk);
-        HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 22);
+        _mark = HouseUi.AdMark(rect, settings.AdMark, look.LightInk, 22);
         var countdown = HouseUi.Box("Countdown", rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-100, -22), new Vector2(320, 56));
         _countdown = HouseUi.Label(countdown, "", 30, look.LightInk, TextAlign.Right);
         var close = HouseUi.Box("Close", rect, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -16), new Vector2(64, 68));
         HouseUi.CloseButton(close, look, () => End(watched: false));
         _countdownTexts = new string[Math.Max(1, settings.VideoSeconds) + 1];
-        for (int i = 0; i < _countdownTexts.Length; i++)
-            _countdownTexts[i] = string.Format(CultureInfo.InvariantCulture, settings.CountdownFormat, i);
+        WriteCountdown(settings.CountdownFormat);
         _root.SetActive(false);
     }
 
@@ -60,11 +61,30 @@ internal sealed class HouseVideoView
     {
         _secondsLeft = Math.Clamp(seconds, 1, _countdownTexts.Length - 1);
         _distance = 0f;
+        _shown = advert;
         _headline.Value = advert.Headline;
         _car.Show(advert);
         _shownSecond = -1;
         ShowSecond((int)_secondsLeft);
         _root.SetActive(true);
+    }
+
+    /// <summary>New words (another language), on the video playing too.</summary>
+    public void ChangeWords(HouseAdSettings settings, Func<HouseAdvert, HouseAdvert> renew)
+    {
+        _mark.Value = settings.AdMark;
+        WriteCountdown(settings.CountdownFormat);
+        if (_shownSecond >= 0) _countdown.Value = _countdownTexts[_shownSecond];
+        if (_shown == null) return;
+        _shown = renew(_shown);
+        _headline.Value = _shown.Headline;
+    }
+
+    /// <summary>Every second's countdown text, made once so the playing video allocates nothing.</summary>
+    private void WriteCountdown(string format)
+    {
+        for (int i = 0; i < _countdownTexts.Length; i++)
+            _countdownTexts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
     }
 
     /// <summary>Plays on by frame seconds; the video ends as watched once its time has run out.</summary>

@@ -52,7 +52,7 @@ public sealed class PanelPurchaseBlock : Component
         {
             _type = value;
             ShowPicture(value);
-            if (_name != null) _name.Value = Strings.GetOr($"block.{value}.name", value.ToString());
+            if (_name != null) LocalizedText.Bind(_name, $"block.{value}.name");
             var config = ConfigOf(value);
             if (config == null) return;
             if (_cost != null) _cost.Value = config.Cost.ToString(CultureInfo.InvariantCulture);

@@ -51,7 +51,7 @@ internal static class PanelPurchaseBlockBuilder
     private static Text AddBonus(RectTransform card)
     {
         var row = UiKit.Rect("Bonus", card, Anchors.Center, new Vector2(0, -30), new Vector2(150, 44));
-        UiKit.Label("Caption", row, Strings.Get(BonusCaption), Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f);
+        LocalizedText.Bind(UiKit.Label("Caption", row, "", Anchors.Center, new Vector2(-40, 0), new Vector2(76, 30), 22f), BonusCaption);
         var value = UiKit.Label("Value", row, "+0", Anchors.Center, new Vector2(22, 0), new Vector2(48, 40), 30f);
         value.Alignment = TextAlign.Right;
         UiKit.Picture("Icon", row, UiArt.IconNut, Anchors.Center, new Vector2(60, 0), new Vector2(30, 30));

@@ -33,7 +33,7 @@ internal static class WindowBlocksBuilder
         var close = UiKit.IconButton("ButtonClose", panel, UiArt.IconClose, Anchors.TopRight, new Vector2(6, -6), scale: 0.75f);
         ShopTemplates.MountCounter(panel, Anchors.TopLeft, new Vector2(176, -100));
         var list = AddList(panel);
-        UiKit.Label("Hint", panel, Strings.Get(Hint), Anchors.Bottom, new Vector2(0, 66), new Vector2(760, 44), 28f);
+        LocalizedText.Bind(UiKit.Label("Hint", panel, "", Anchors.Bottom, new Vector2(0, 66), new Vector2(760, 44), 28f), Hint);
         var animations = UiKit.Rect("BuyAnimations", panel, Anchors.Center, ListCentre, Vector2.Zero);
 
         list.AddComponent<ShopBlocks>().Setup(ShopTemplates.PanelBlock, ShopTemplates.BuyBlock, animations);

@@ -26,7 +26,7 @@ internal static class WindowComingSoonBuilder
         var root = WindowFrame.Create("WindowComingSoon", parent, new Vector2(600, 400), Title, animated: true, out var panel);
         var close = UiKit.IconButton("ButtonClose", panel, UiArt.IconClose, Anchors.TopRight, new Vector2(6, -6), scale: 0.75f);
         UiKit.Picture("Sign", panel, "Level/Sign", Anchors.Center, new Vector2(0, 66), SignSize * 0.85f);
-        var text = UiKit.Label("MainText", panel, Strings.Get(Message), Anchors.Center, new Vector2(0, -38), new Vector2(540, 80), 34f);
+        var text = LocalizedText.Bind(UiKit.Label("MainText", panel, "", Anchors.Center, new Vector2(0, -38), new Vector2(540, 80), 34f), Message);
         text.Wrap = true;
         var ok = UiKit.TextButton("ButtonOk", panel, "", Anchors.Bottom, new Vector2(0, 70));
         LocalizedText.Bind(ok, "common.ok");

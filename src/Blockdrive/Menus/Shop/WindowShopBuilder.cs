@@ -51,7 +51,7 @@ internal static class WindowShopBuilder
         AddCar(premium);
         var pack = AddOffer(body, "PanelNutsPack", "ButtonBuyNutsByAD", Purchase.MiddlePack, PackName, PackNuts, OfferX);
         AddNutPile(pack);
-        var notAvailable = UiKit.Label("BodyNotAvailable", panel, Strings.Get(NotAvailableText), Anchors.Center, new Vector2(0, -10), new Vector2(560, 160), 36f);
+        var notAvailable = LocalizedText.Bind(UiKit.Label("BodyNotAvailable", panel, "", Anchors.Center, new Vector2(0, -10), new Vector2(560, 160), 36f), NotAvailableText);
         notAvailable.Wrap = true;
 
         WindowBack.Attach(root, close);
@@ -65,7 +65,7 @@ internal static class WindowShopBuilder
     {
         var card = UiKit.Rect(name, body, Anchors.Center, new Vector2(x, OfferY), OfferSize);
         card.GameObject.AddComponent<Image>().Color = UiPalette.CreamShade;
-        var desc = UiKit.Label("Desc", card, Strings.Get(title), Anchors.Top, new Vector2(0, -34), new Vector2(280, 44), 32f);
+        var desc = LocalizedText.Bind(UiKit.Label("Desc", card, "", Anchors.Top, new Vector2(0, -34), new Vector2(280, 44), 32f), title);
         UiKit.Rect("Picture", card, Anchors.Center, new Vector2(0, 48), new Vector2(280, 110));
         var bonus = AddBonus(card, nuts);
         var button = AddVideoButton(card, buttonName, out var price);
@@ -86,8 +86,8 @@ internal static class WindowShopBuilder
     /// <summary>A green button with the video mark and the price ("Free").</summary>
     private static Button AddVideoButton(RectTransform card, string name, out Text price)
     {
-        var button = UiKit.TextButton(name, card, Strings.Get(PriceText), Anchors.Bottom, new Vector2(0, 62), scale: 0.9f);
-        price = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var button = UiKit.TextButton(name, card, "", Anchors.Bottom, new Vector2(0, 62), scale: 0.9f);
+        price = LocalizedText.Bind(button, PriceText);
         var label = price.GameObject.RectTransform!;
         label.AnchoredPosition += new Vector2(26, 0);
         label.SizeDelta = new Vector2(label.SizeDelta.X - 52, label.SizeDelta.Y);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Blockdrive.Localization;
 using Blockdrive.Platform.Core;
@@ -28,9 +27,9 @@ public static class BestRunBadge
         var title = UiKit.Label("Title", tag.Transform, "", Anchors.Center, new Vector2(0, 9), new Vector2(130, 26), 19f, UiPalette.Label);
         LocalizedText.Bind(title, TitleKey);
         var detail = UiKit.Label("Detail", tag.Transform, "", Anchors.Center, new Vector2(0, -11), new Vector2(130, 20), 14f, UiPalette.Label);
-        LocalizedText.Bind(detail, DetailKey, run.Blocks, Seconds(run));
+        LocalizedText.Bind(detail, LocalText.Count(DetailKey, run.Blocks, Seconds(run)));
     }
 
-    /// <summary>The run's time to the finish in seconds, one decimal.</summary>
-    public static string Seconds(RunRecord run) => (run.Steps * 0.02f).ToString("0.0", CultureInfo.InvariantCulture);
+    /// <summary>The run's time to the finish in seconds, one decimal (written the language's way where shown).</summary>
+    public static double Seconds(RunRecord run) => Math.Round(run.Steps * 0.02, 1);
 }

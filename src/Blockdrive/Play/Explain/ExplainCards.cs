@@ -14,11 +14,11 @@ public static class ExplainCards
     /// <summary>Every card, in the order a level shows those it holds.</summary>
     public static readonly ExplainCard[] All = Enum.GetValues<ExplainCard>();
 
-    /// <summary>The card's title in the player's language (string table key <c>card.NAME.title</c>).</summary>
-    public static string Title(ExplainCard card) => Strings.Get($"card.{card}.title");
+    /// <summary>The string table key of the card's title.</summary>
+    public static string TitleKey(ExplainCard card) => $"card.{card}.title";
 
-    /// <summary>The card's line in the player's language (string table key <c>card.NAME.line</c>).</summary>
-    public static string Line(ExplainCard card) => Strings.Get($"card.{card}.line");
+    /// <summary>The string table key of the card's line.</summary>
+    public static string LineKey(ExplainCard card) => $"card.{card}.line";
 
     /// <summary>Whether the level's layout holds the card's thing.</summary>
     public static bool Holds(ExplainCard card, LevelConfig layout) => card switch

@@ -2,6 +2,7 @@ using Blockdrive.Animations;
 using Blockdrive.Core.Events;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Animation;
+using Blockdrive.Localization;
 
 namespace Blockdrive.Play.Explain;
 
@@ -20,8 +21,8 @@ public sealed class WindowCard : Component
     public void Show(ExplainCard card)
     {
         Card = card;
-        if (_title != null) _title.Value = ExplainCards.Title(card);
-        if (_line != null) _line.Value = ExplainCards.Line(card);
+        if (_title != null) LocalizedText.Bind(_title, ExplainCards.TitleKey(card));
+        if (_line != null) LocalizedText.Bind(_line, ExplainCards.LineKey(card));
         if (_picture != null) ExplainCards.BuildPicture(card, _picture);
     }
 

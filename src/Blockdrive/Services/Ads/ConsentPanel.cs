@@ -27,11 +27,13 @@ internal sealed class ConsentPanel
     {
         var panel = AdsUi.ModalPanel("Person", parent, new Vector2(640, 480), out var root);
         var header = UiKit.Picture("Header", panel, UiArt.PanelHeader, Anchors.Center, new Vector2(0, 226), new Vector2(400, 80));
-        UiKit.Label("Title", header.Transform, Strings.Get(Title), Anchors.Center, new Vector2(0, 8), new Vector2(320, 60), 40, UiPalette.Label);
-        UiKit.Label("Text", panel, Strings.Get(Body), Anchors.Center, new Vector2(0, 40), new Vector2(540, 250), 27).Wrap = true;
-        var confirm = AdsUi.Button("Confirm", panel, new Vector2(-130, -150), UiArt.Button, Strings.Get("consent.agree"));
+        LocalizedText.Bind(UiKit.Label("Title", header.Transform, "", Anchors.Center, new Vector2(0, 8), new Vector2(320, 60), 40, UiPalette.Label), Title);
+        LocalizedText.Bind(UiKit.Label("Text", panel, "", Anchors.Center, new Vector2(0, 40), new Vector2(540, 250), 27), Body).Wrap = true;
+        var confirm = AdsUi.Button("Confirm", panel, new Vector2(-130, -150), UiArt.Button, "");
+        LocalizedText.Bind(confirm, "consent.agree");
         confirm.GameObject.AddComponent<Blockdrive.Platform.UI.DefaultFocus>();
-        var reject = AdsUi.Button("Reject", panel, new Vector2(130, -150), UiArt.ButtonOrange, Strings.Get("consent.quit"));
+        var reject = AdsUi.Button("Reject", panel, new Vector2(130, -150), UiArt.ButtonOrange, "");
+        LocalizedText.Bind(reject, "consent.quit");
         root.SetActive(false);
         return new ConsentPanel(root, confirm, reject);
     }

@@ -21,7 +21,9 @@ public static class HouseAdsSetup
         var config = AdsConfigReader.Load();
         // The host is made before the first scene: its words follow the language the game speaks already.
         Strings.Refresh();
-        return HouseAdHost.Install(runtime, Settings(config, HouseAdFill.Resolve(adsOption)));
+        var host = HouseAdHost.Install(runtime, Settings(config, HouseAdFill.Resolve(adsOption)));
+        runtime.AddSystem(new HouseAdWords(host, config));
+        return host;
     }
 
     public static HouseAdSettings Settings(AdsConfig config, bool fill)

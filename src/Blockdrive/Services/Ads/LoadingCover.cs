@@ -19,7 +19,7 @@ internal static class LoadingCover
         cover.Sprite = SpriteLibrary.Get(UiArt.Sky);
         UiKit.Logo("Logo", cover.Transform, MainScene.GameName, Anchors.Center, new Vector2(0, 60), LogoScale);
         // Below the consent panel, which may stand over the cover, not half under its edge.
-        UiKit.Label("Text", cover.Transform, Strings.Get("ads.loading"), Anchors.Center, new Vector2(0, -290), new Vector2(400, 50), 34);
+        LocalizedText.Bind(UiKit.Label("Text", cover.Transform, "", Anchors.Center, new Vector2(0, -290), new Vector2(400, 50), 34), "ads.loading");
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

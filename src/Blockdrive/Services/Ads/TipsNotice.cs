@@ -13,8 +13,9 @@ internal static class TipsNotice
     public static GameObject Build(Transform parent)
     {
         var panel = AdsUi.ModalPanel("Tips", parent, new Vector2(520, 300), out var root);
-        UiKit.Label("Text", panel, Strings.Get(Message), Anchors.Center, new Vector2(0, 45), new Vector2(440, 120), 30);
-        var ok = AdsUi.Button("Ok", panel, new Vector2(0, -80), UiArt.Button, Strings.Get("common.ok"));
+        LocalizedText.Bind(UiKit.Label("Text", panel, "", Anchors.Center, new Vector2(0, 45), new Vector2(440, 120), 30), Message);
+        var ok = AdsUi.Button("Ok", panel, new Vector2(0, -80), UiArt.Button, "");
+        LocalizedText.Bind(ok, "common.ok");
         ok.OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;
