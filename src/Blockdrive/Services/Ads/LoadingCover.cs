@@ -18,7 +18,8 @@ internal static class LoadingCover
         var cover = UiKit.Blocker("Loading", parent, Color.White);
         cover.Sprite = SpriteLibrary.Get(UiArt.Sky);
         UiKit.Logo("Logo", cover.Transform, MainScene.GameName, Anchors.Center, new Vector2(0, 60), LogoScale);
-        LocalizedText.Bind(UiKit.Label("Text", cover.Transform, "", Anchors.Center, new Vector2(0, -230), new Vector2(400, 50), 34), "ads.loading");
+        // Below the consent panel, which may stand over the cover, not half under its edge.
+        LocalizedText.Bind(UiKit.Label("Text", cover.Transform, "", Anchors.Center, new Vector2(0, -290), new Vector2(400, 50), 34), "ads.loading");
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }
