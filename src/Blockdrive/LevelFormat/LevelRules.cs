@@ -44,7 +44,7 @@ public static class LevelRules
         for (int i = 0; i < count; i++)
         {
             int next = (i + 1) % points.Length;
-            if (points[i] == points[next]) return new LocalText("level.rule.samePoint", i);
+            if (points[i] == points[next]) return new LocalText("level.rule.samePoint", i + 1);
             if (TooNear(points[i], points[next])) return TooClose(i, next);
         }
         return null;
@@ -64,7 +64,7 @@ public static class LevelRules
         {
             if (j == i + 1 || (i == 0 && j == n - 1)) continue; // neighbours share a corner
             if (SegmentsCross(points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]))
-                return new LocalText("level.rule.crosses", i, j);
+                return new LocalText("level.rule.crosses", i + 1, j + 1);
         }
         return MathF.Abs(SignedArea(points)) < MinArea ? new LocalText("level.rule.noArea") : null;
     }
@@ -84,7 +84,8 @@ public static class LevelRules
 
     private static LocalText TooManyCorners(int count) => LocalText.Count("level.rule.corners", count, MaxCorners);
 
-    private static LocalText TooClose(int a, int b) => new("level.rule.tooClose", a, b, MinCornerDistance);
+    // Corners and sides are counted from 1 in the sentences, as the editor counts them.
+    private static LocalText TooClose(int a, int b) => new("level.rule.tooClose", a + 1, b + 1, MinCornerDistance);
 
     // In doubles: with corners a millimetre apart at 10 km, float products lose the sign.
     private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)

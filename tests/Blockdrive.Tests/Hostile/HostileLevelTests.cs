@@ -42,14 +42,14 @@ public sealed class HostileLevelTests
         { Level(car: "[0, 1e7]"), "car[1] must be between -10000 and 10000 metres, not 10000000" },
         { Level(extra: "\"stars\": [ { \"at\": [-10000.5, 1] } ]"), "stars[0].at[0] must be between -10000 and 10000 metres" },
         // Corners the decomposition recurses on until the stack overflows.
-        { Level("{ \"polygon\": [[0, 0], [4, 0], [4, 1e-10], [4, 2], [0, 2], [2, 1]] }"), "terrain[0].polygon has corners 1 and 2 closer than a millimetre" },
-        { Level("{ \"polygon\": [[0, 0], [4, 0], [4, 2], [0.0002, 0.0003], [0, 2]] }"), "terrain[0].polygon has corners 0 and 3 closer than a millimetre" },
-        { Level("{ \"chain\": [[0, 0], [4, 0], [4.0004, 0]] }"), "terrain[0].chain has corners 1 and 2 closer than a millimetre" },
-        { Level(extra: "\"stars\": [ { \"at\": [1, 1], \"lines\": { \"speed\": 1, \"points\": [[0, 0], [2, 0], [0.0001, 0]] } } ]"), "stars[0].lines.points has corners 2 and 0 closer than a millimetre" },
+        { Level("{ \"polygon\": [[0, 0], [4, 0], [4, 1e-10], [4, 2], [0, 2], [2, 1]] }"), "terrain[0].polygon has corners 2 and 3 closer than a millimetre" },
+        { Level("{ \"polygon\": [[0, 0], [4, 0], [4, 2], [0.0002, 0.0003], [0, 2]] }"), "terrain[0].polygon has corners 1 and 4 closer than a millimetre" },
+        { Level("{ \"chain\": [[0, 0], [4, 0], [4.0004, 0]] }"), "terrain[0].chain has corners 2 and 3 closer than a millimetre" },
+        { Level(extra: "\"stars\": [ { \"at\": [1, 1], \"lines\": { \"speed\": 1, \"points\": [[0, 0], [2, 0], [0.0001, 0]] } } ]"), "stars[0].lines.points has corners 3 and 1 closer than a millimetre" },
         { Level($"{{ \"polygon\": {Points(Star(1001, 100, Vector2.Zero))} }}"), "terrain[0].polygon has 1001 corners; at most 1000 are allowed" },
         { Level($"{{ \"chain\": {Points(Enumerable.Range(0, 20000).Select(i => new Vector2(i * 0.01f, 0)))} }}"), "terrain[0].chain has 20000 corners; at most 1000" },
         // Outlines that cross themselves, also where float arithmetic would miss it far from the origin.
-        { Level("{ \"polygon\": [[0, 0], [4, 4], [4, 0], [0, 4]] }"), "terrain[0].polygon crosses itself: side 0 meets side 2" },
+        { Level("{ \"polygon\": [[0, 0], [4, 4], [4, 0], [0, 4]] }"), "terrain[0].polygon crosses itself: side 1 meets side 3" },
         { Level("{ \"polygon\": [[9990, 0], [9999, 0.002], [9999, 0], [9990, 0.002]] }"), "terrain[0].polygon crosses itself" },
         // Sizes the colliders fail on.
         { Level(extra: "\"items\": [ { \"shape\": \"ball\", \"sprite\": \"Blocks/Ball0\", \"at\": [1, 1], \"size\": 1e-38 } ]"), "items[0].size must be at least 0.001 (a millimetre) and at most 10000 metres, not 1E-38" },

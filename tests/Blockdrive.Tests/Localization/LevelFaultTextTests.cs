@@ -15,9 +15,9 @@ public sealed class LevelFaultTextTests
     public static TheoryData<string, string, string, string> Refused => new()
     {
         { "{" + Road + """, "terrain": [ { "polygon": [[0, 0], [4, 4], [4, 0], [0, 4]] } ] }""", "ru",
-            "Участок земли 1: стороны пересекаются: сторона 0 задевает сторону 2.", "terrain[0].polygon crosses itself: side 0 meets side 2." },
+            "Участок земли 1: стороны пересекаются: сторона 1 задевает сторону 3.", "terrain[0].polygon crosses itself: side 1 meets side 3." },
         { "{" + Road + "," + Flat + """, "stars": [ { "at": [1, 1], "lines": { "speed": 1, "points": [[0, 0], [0.0005, 0]] } } ] }""", "de",
-            "Die Bahn von Stern 1 hat die Ecken 0 und 1 näher als einen Millimeter (0,001 m).", "stars[0].lines.points has corners 0 and 1 closer than a millimetre (0.001 m)." },
+            "Die Bahn von Stern 1 hat die Ecken 1 und 2 näher als einen Millimeter (0,001 m).", "stars[0].lines.points has corners 1 and 2 closer than a millimetre (0.001 m)." },
         { "{" + Road + """, "terrain": [ { "polygon": [[-8, -6], [24, -6], [24, 0], [-10000.5, 0]] } ] }""", "es",
             "La esquina 4 del suelo 1 debe estar entre -10000 y 10000 metros, no -10000,5.", "terrain[0].polygon[3][0] must be between -10000 and 10000 metres, not -10000.5." },
         { "{" + Road + "," + Flat + """, "barrels": [ { "base": [1, 0], "force": -0.5, "radius": 2 } ] }""", "ru",
