@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Blockdrive.Platform.Physics;
 
 namespace Blockdrive.Platform.Core;
 
@@ -16,6 +17,10 @@ internal static class ComponentHookTable
         if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
         if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
         if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
+        if (type.IsAssignableTo(typeof(ITriggerEnter2D))) hooks |= ComponentHooks.TriggerEnter;
+        if (type.IsAssignableTo(typeof(ITriggerStay2D))) hooks |= ComponentHooks.TriggerStay;
+        if (type.IsAssignableTo(typeof(ITriggerExit2D))) hooks |= ComponentHooks.TriggerExit;
+        if (type.IsAssignableTo(typeof(ICollisionEnter2D))) hooks |= ComponentHooks.CollisionEnter;
         return hooks;
     }
 

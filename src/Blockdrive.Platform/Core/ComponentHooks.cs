@@ -1,6 +1,9 @@
 namespace Blockdrive.Platform.Core;
 
-/// <summary>Which per-frame hooks a component type overrides, so the frame only calls those.</summary>
+/// <summary>
+/// Which per-frame hooks a component type overrides and which physics callbacks it implements, so
+/// the frame and the contact delivery only call those.
+/// </summary>
 [Flags]
 internal enum ComponentHooks
 {
@@ -8,4 +11,8 @@ internal enum ComponentHooks
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    CollisionEnter = 64,
 }

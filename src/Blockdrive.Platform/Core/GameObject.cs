@@ -56,6 +56,9 @@ public sealed class GameObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Every hook any of its components has had: a contact skips an object none of whose components hears it.</summary>
+    internal ComponentHooks Hooks { get; private set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -212,6 +215,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         component.Hooks = ComponentHookTable.For(component.GetType());
+        Hooks |= component.Hooks;
         _components.Add(component);
         Runtime.Current.Lifecycle.Added(component);
     }

@@ -137,12 +137,16 @@ internal sealed class ContactTracker
 
     private static void DeliverToComponents(GameObject target, Collider2D other, Kind kind)
     {
+        // Most objects hear few kinds (a star only the enter, a block only the collision): one look
+        // at the object spares a walk over components that a pile's step has left out of the cache.
+        var hook = HookOf(kind);
+        if ((target.Hooks & hook) == 0) return;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if ((c.Hooks & hook) == 0 || !c.IsActiveAndEnabled) continue;
             try
             {
                 Invoke(c, other, kind);
@@ -153,6 +157,14 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    private static ComponentHooks HookOf(Kind kind) => kind switch
+    {
+        Kind.TriggerEnter => ComponentHooks.TriggerEnter,
+        Kind.TriggerStay => ComponentHooks.TriggerStay,
+        Kind.TriggerExit => ComponentHooks.TriggerExit,
+        _ => ComponentHooks.CollisionEnter,
+    };
 
     private static void Invoke(Component c, Collider2D other, Kind kind)
     {

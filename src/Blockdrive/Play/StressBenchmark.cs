@@ -18,7 +18,20 @@ public static class StressBenchmark
     private const int Rounds = 21;
     private const int StepsPerRound = 24;
 
+    /// <summary>
+    /// The pile is built and measured twice in the process and the second time is the figure: the
+    /// first pays for our code running unoptimised until the runtime has recompiled it (its ratio
+    /// in brackets), which is a one-off per process, not a cost of the step.
+    /// </summary>
     public static string Run()
+    {
+        var first = MeasureOnce();
+        var (ours, raw, ratio, bodies) = MeasureOnce();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stress: {StressPile.Blocks} blocks piled in level {Level} ({bodies} bodies): physics ours {ours:0} us/step, raw Aether {raw:0} us/step on the same world, ratio {ratio:0.00} (median of {Rounds} rounds; first pile {first.Ratio:0.00})");
+    }
+
+    private static (double Ours, double Raw, double Ratio, int Bodies) MeasureOnce()
     {
         using var runner = new HeadlessRunner(PreferenceStore.InMemory());
         var renderer = new HeadlessRenderer();
@@ -28,8 +41,6 @@ public static class StressBenchmark
         runner.Step(5);
         StressPile.Build();
         runner.Step(2);
-        var (ours, raw, ratio, bodies) = RawWorldComparison.Measure(WarmUpSteps, Rounds, StepsPerRound);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"stress: {StressPile.Blocks} blocks piled in level {Level} ({bodies} bodies): physics ours {ours:0} us/step, raw Aether {raw:0} us/step on the same world, ratio {ratio:0.00} (median of {Rounds} rounds)");
+        return RawWorldComparison.Measure(WarmUpSteps, Rounds, StepsPerRound);
     }
 }
