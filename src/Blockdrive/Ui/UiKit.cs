@@ -182,7 +182,7 @@ public static class UiKit
 
     /// <summary>
     /// A round on/off button: the icon shows <paramref name="iconOn"/> or <paramref name="iconOff"/>
-    /// with the state, each click flips it and calls the toggle's listeners; each change a player
+    /// with the state (<see cref="IconToggleFace"/>), each click flips it and calls the toggle's listeners; each change a player
     /// makes gives a soft click.
     /// It carries a <see cref="Button"/> too, for the pressed look.
     /// </summary>
@@ -198,9 +198,7 @@ public static class UiKit
         var sound = face.GameObject.AddComponent<PlaySoundOnClickToggle>();
         sound._sound = SoundLibrary.Get(SoftClickSound);
         sound._delayBeforeWork = ToggleSoundDelay;
-        var on = SpriteLibrary.Get(iconOn);
-        var off = SpriteLibrary.Get(iconOff);
-        toggle.OnValueChanged.AddListener(value => icon.Sprite = value ? on : off);
+        IconToggleFace.Attach(toggle, icon, SpriteLibrary.Get(iconOn), SpriteLibrary.Get(iconOff));
         return toggle;
     }
 

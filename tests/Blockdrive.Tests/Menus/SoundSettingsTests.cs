@@ -106,9 +106,13 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(UiArt.IconWindowed, FullScreenFace());
         CloseSettings();
 
-        // As F11 does: the window leaves full screen without the game's switch.
+        // As F11 does: the window leaves full screen without the game's switch, which follows it while open.
+        OpenSettings();
         _run.Runner.Backend.FullScreen = false;
         _run.Runner.Step();
+        Assert.False(_run.Get(Settings + "/Sound/ToggleFullScreen").GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(UiArt.IconFullScreen, FullScreenFace());
+        CloseSettings();
         _run.Restart();
         Assert.False(_run.Runner.Backend.FullScreen);
         Assert.Equal(0, _run.Runner.Runtime.Store.GetInt(FullScreenSetting.Key, 1));

@@ -11,7 +11,8 @@ namespace Blockdrive.Menus.Windows;
 /// The settings window's sound and screen rows: the sound switch (the same setting as the start
 /// menu's sound button) beside the full-screen switch, then the music and the effects volume
 /// sliders ("ToggleSound", "ToggleFullScreen", "SliderMusic", "SliderEffects"). Each control shows
-/// the setting as it stands when the window opens (the full-screen face shows the switch it makes);
+/// the setting as it stands when the window opens, and the full-screen switch follows the window while
+/// it is open (its face shows the switch it makes);
 /// full screen is stored (<see cref="FullScreenSetting"/>).
 /// </summary>
 internal static class SettingsSoundRows
@@ -41,6 +42,7 @@ internal static class SettingsSoundRows
         var full = UiKit.IconToggle("ToggleFullScreen", row, UiArt.IconWindowed, UiArt.IconFullScreen, Screen.FullScreen,
             Anchors.Right, new Vector2(-40, 0), scale: 0.72f);
         full.OnValueChanged.AddListener(FullScreenSetting.Set);
+        full.GameObject.AddComponent<FullScreenSwitch>();
     }
 
     /// <summary>A row label (its string-table key) centred <paramref name="x"/> from the row's left or right edge.</summary>
