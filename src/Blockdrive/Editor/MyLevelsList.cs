@@ -171,21 +171,14 @@ public sealed class MyLevelsList : Component
     {
         if (_canvas == null) return;
         if (_confirm != null) GameObject.Destroy(_confirm);
-        var cover = UiKit.Blocker("Confirm", _canvas, UiPalette.WindowDim);
-        _confirm = cover.GameObject;
-        var panel = UiKit.Panel("Panel", cover.Transform, new Vector2(560, 300), Anchors.Center, Vector2.Zero);
-        var question = UiKit.Label("Question", panel.Transform, EditorTexts.Format(EditorTexts.ConfirmDelete, level.Level?.Name ?? level.File),
-            Anchors.Center, new Vector2(0, 40), new Vector2(480, 120), 26f);
-        question.Wrap = true;
-        var yes = UiKit.TextButton("ButtonYes", panel.Transform, EditorTexts.Yes, Anchors.Center, new Vector2(-120, -80), ButtonStyle.Orange, 0.7f);
-        yes.OnClick.AddListener(() =>
-        {
-            LevelShelf.Delete(level.File);
-            CloseConfirm();
-            Refresh();
-        });
-        var no = UiKit.TextButton("ButtonNo", panel.Transform, EditorTexts.No, Anchors.Center, new Vector2(120, -80), ButtonStyle.Green, 0.7f);
-        no.OnClick.AddListener(CloseConfirm);
+        _confirm = EditorQuestion.Ask(_canvas, EditorTexts.Format(EditorTexts.ConfirmDelete, level.Level?.Name ?? level.File), 1,
+            new("ButtonYes", EditorTexts.Yes, ButtonStyle.Orange, () =>
+            {
+                LevelShelf.Delete(level.File);
+                CloseConfirm();
+                Refresh();
+            }),
+            new("ButtonNo", EditorTexts.No, ButtonStyle.Green, CloseConfirm));
     }
 
     private void CloseConfirm()

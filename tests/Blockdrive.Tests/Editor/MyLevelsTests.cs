@@ -74,6 +74,37 @@ public sealed class MyLevelsTests : IDisposable
         Assert.Equal("Two stars (copy)", Text("Canvas/Rows/Row1/Name"));
     }
 
+    /// <summary>
+    /// The question took no keys of its own: Escape went past it and left for the map, and the
+    /// focus went to whichever answer came first, Yes among them.
+    /// </summary>
+    [Fact]
+    public void The_delete_question_keeps_the_keys_escape_closes_it_and_enter_lands_on_no()
+    {
+        Tap("Canvas/Rows/Row1/ButtonDelete");
+        _runner.Step(2);
+        Press(Blockdrive.Platform.Input.Key.Escape);
+        _runner.Step(30);
+        Assert.Equal(MyLevelsScene.SceneName, _runner.Runtime.Scenes.Active.Name);
+        Assert.Null(GameBoot.Find(_runner.Runtime, "Canvas/Confirm"));
+
+        Tap("Canvas/Rows/Row1/ButtonDelete");
+        _runner.Step(2);
+        Assert.Equal("ButtonNo", Blockdrive.Input.InputDriver.Current!.Navigator.Focused?.GameObject.Name);
+        Press(Blockdrive.Platform.Input.Key.Enter);
+        _runner.Step(2);
+        Assert.Null(GameBoot.Find(_runner.Runtime, "Canvas/Confirm"));
+        Assert.Single(LevelShelf.List());
+    }
+
+    private void Press(Blockdrive.Platform.Input.Key key)
+    {
+        _runner.Key(key, true);
+        _runner.Step();
+        _runner.Key(key, false);
+        _runner.Step();
+    }
+
     [Fact]
     public void Share_refuses_a_level_not_yet_proven()
     {
