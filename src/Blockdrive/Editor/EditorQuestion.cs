@@ -28,8 +28,7 @@ public static class EditorQuestion
         {
             var answer = answers[i];
             float x = (i - (answers.Length - 1) * 0.5f) * pitch;
-            var button = UiKit.TextButton(answer.Name, panel.Transform, answer.Label, Anchors.Center, new Vector2(x, -80), answer.Style,
-                answers.Length > 2 ? 0.6f : 0.7f);
+            var button = UiKit.TextButton(answer.Name, panel.Transform, answer.Label, Anchors.Center, new Vector2(x, -80), answer.Style, 0.7f);
             button.OnClick.AddListener(() => answer.Act());
             if (i == focused) button.GameObject.AddComponent<DefaultFocus>();
             last = button;

@@ -48,6 +48,7 @@ public static class EditorScene
         var preview = new GameObject("Preview").AddComponent<EditorPreview>();
         var editor = root.AddComponent<LevelEditor>();
         editor._preview = preview;
+        editor._canvas = canvas;
         new GameObject("EditorOverlay").AddComponent<EditorOverlay>()._editor = editor;
         new GameObject("EditorGrid").AddComponent<EditorGrid>()._editor = editor;
 

@@ -10,10 +10,13 @@ namespace Blockdrive.Editor;
 /// </summary>
 public sealed class EditorSession
 {
+    private string _savedText;
+
     public EditorSession(LevelLayout level, string? file)
     {
         History = new EditHistory(level);
         File = file;
+        _savedText = LevelLayoutWriter.Write(level);
         var camera = level.Camera;
         // A little low, so the level sits between the buttons along the top and the bottom.
         ViewCentre = camera.Center - new Vector2(0f, camera.Height * 0.06f);
@@ -49,6 +52,12 @@ public sealed class EditorSession
 
     /// <summary>Whether the current level's solution was recorded by this player (so saving marks it proven).</summary>
     public bool RecordedHere { get; set; }
+
+    /// <summary>Whether the level differs from the one last saved, or opened (an untouched new level has nothing to lose).</summary>
+    public bool HasUnsavedChanges => LevelLayoutWriter.Write(History.Current) != _savedText;
+
+    /// <summary>The level was written as it stands now.</summary>
+    public void MarkSaved(LevelLayout level) => _savedText = LevelLayoutWriter.Write(level);
 
     public static EditorSession Start(LevelLayout? level = null, string? file = null, string? message = null) =>
         Current = new EditorSession(level ?? LevelEdits.Empty(EditorTexts.DefaultName, ""), file) { Message = message };

@@ -65,6 +65,9 @@ public static class EditorTexts
     public static string Copied => Strings.Get("editor.Copied");
     public static string ShareNeedsProof => Strings.Get("editor.ShareNeedsProof");
     public static string ConfirmDelete => Strings.Get("editor.ConfirmDelete");
+    public static string LeaveUnsaved => Strings.Get("editor.LeaveUnsaved");
+    public static string Discard => Strings.Get("editor.Discard");
+    public static string Stay => Strings.Get("editor.Stay");
     public static string Empty => Strings.Get("editor.Empty");
     public static string Damaged => Strings.Get("editor.Damaged");
     /// <summary>A level's stars, "1/3 stars": counted by the level's stars ({0}), the player's before them ({1}).</summary>

@@ -8,6 +8,7 @@ using Blockdrive.Platform.Drawing;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.UI;
 using Blockdrive.Play;
+using Blockdrive.Ui;
 using Blockdrive.Localization;
 
 namespace Blockdrive.Editor;
@@ -42,6 +43,7 @@ public sealed class LevelEditor : Component
     internal Text? _name;
     internal Text? _maker;
     internal Action<EditorTool>? _toolShown;
+    internal Transform? _canvas;
 
     private Camera? _camera;
     private Gesture _gesture;
@@ -50,6 +52,7 @@ public sealed class LevelEditor : Component
     private string _typed = "";
     private bool _replaceOnType;
     private int _typingEndedFrame = -1;
+    private GameObject? _question;
 
     private enum GestureKind
     {
@@ -111,6 +114,8 @@ public sealed class LevelEditor : Component
 
     protected override void Update()
     {
+        // A question is open: its buttons and the back key answer it, the editor's keys wait.
+        if (_question != null) return;
         if (_typingField != null) TakeTyping();
         else TakeKeys();
         TakeWheel();
@@ -359,6 +364,7 @@ public sealed class LevelEditor : Component
             return;
         }
         Session.File = file;
+        Session.MarkSaved(Working);
         Say(EditorTexts.Format(EditorTexts.Saved, Working.Name ?? EditorTexts.DefaultName));
     }
 
@@ -401,11 +407,37 @@ public sealed class LevelEditor : Component
         Back();
     }
 
+    /// <summary>Back to "My levels"; with changes not saved it asks first: save, throw them away, or stay.</summary>
     public void Back()
     {
         EndTyping();
-        SwitcherScene.EventSwitch.Register(MyLevelsScene.SceneName);
+        if (_question != null) return;
+        if (!Session.HasUnsavedChanges || _canvas == null)
+        {
+            Leave();
+            return;
+        }
+        _question = EditorQuestion.Ask(_canvas, EditorTexts.Format(EditorTexts.LeaveUnsaved, Working.Name ?? EditorTexts.DefaultName), 0,
+            new("ButtonSave", EditorTexts.Save, ButtonStyle.Green, SaveAndLeave),
+            new("ButtonDiscard", EditorTexts.Discard, ButtonStyle.Orange, Leave),
+            new("ButtonStay", EditorTexts.Stay, ButtonStyle.Blue, CloseQuestion));
     }
+
+    private void SaveAndLeave()
+    {
+        CloseQuestion();
+        Save();
+        // A save that failed says why and keeps the player here.
+        if (!Session.HasUnsavedChanges) Leave();
+    }
+
+    private void CloseQuestion()
+    {
+        if (_question != null) GameObject.Destroy(_question);
+        _question = null;
+    }
+
+    private static void Leave() => SwitcherScene.EventSwitch.Register(MyLevelsScene.SceneName);
 
     // ---- inside
 

@@ -156,6 +156,9 @@ public sealed partial class TextFitTests
             Blockdrive.Editor.LevelImports.Import(Blockdrive.Editor.LevelImport.FromCode(Blockdrive.Editor.ShareCode.Encode(FarCorner), out var refused), refused, null);
             Show(run, Blockdrive.Editor.MyLevelsScene.SceneName);
             Check(run, "My levels, a damaged level and a refused code", measure, problems);
+            run.Tap("Canvas/Rows/Row1/ButtonDelete");
+            Check(run, "My levels, the delete question", measure, problems);
+            run.Tap("Canvas/Confirm/Panel/ButtonNo");
             // The level check's longest sentence and the count of the others; then the refusal to test.
             Blockdrive.Editor.EditorSession.Start(Blockdrive.LevelFormat.LevelLayoutReader.Parse("fit", LowGround, out _));
             Show(run, Blockdrive.Editor.LevelEditor.SceneName);
@@ -163,6 +166,12 @@ public sealed partial class TextFitTests
             run.Find("Editor").GetComponent<Blockdrive.Editor.LevelEditor>()!.TestPlay();
             run.StepSeconds(0.2f);
             Check(run, "Level editor, fix before testing", measure, problems);
+            var editor = run.Find("Editor").GetComponent<Blockdrive.Editor.LevelEditor>()!;
+            editor.SetTool(Blockdrive.Editor.EditorTool.Star);
+            editor.Press(new System.Numerics.Vector2(640, 300));
+            editor.Back();
+            run.Runner.Step(2);
+            Check(run, "Level editor, leaving with changes not saved", measure, problems);
             Blockdrive.Editor.EditorSession.Current = null;
 
             var host = (HouseAdHost)HostBridge.CurrentActivity!;
