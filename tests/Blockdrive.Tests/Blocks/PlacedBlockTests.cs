@@ -118,6 +118,34 @@ public sealed class PlacedBlockTests
         Assert.Equal(0, LevelBlock.EventMoveItem.Delivered);
     }
 
+    [Fact]
+    public void Every_locked_block_shows_its_padlock_over_the_block_itself_not_in_the_air_beside_it()
+    {
+        // A left slope's top-right corner is empty air: a padlock there floats beside the wedge.
+        using var level = new BlockLevel();
+        var blocks = Enum.GetValues<Block>().Where(BlockTemplates.Exists)
+            .Select((type, i) => level.Place(type, new Vector2(-9 + i * 2.5f, 2), locked: true)).ToList();
+        level.Runner.Step(2);
+        foreach (var block in blocks)
+        {
+            var padlock = block.Transform.Find("LockMark")!;
+            var at = new Vector2(padlock.LocalPosition.X, padlock.LocalPosition.Y);
+            Assert.True(padlock.GameObject.GetComponent<SpriteRenderer>()!.Enabled, block.Type.ToString());
+            Assert.True(Covers(block, at), $"{block.Type}: the padlock at {at} is not over the block");
+        }
+    }
+
+    /// <summary>Whether the block's own collider covers a point of the block's frame.</summary>
+    private static bool Covers(LevelBlock block, Vector2 at)
+    {
+        if (block.GetComponent<CircleCollider2D>() is { } circle) return at.Length() < circle.Radius;
+        if (block.GetComponent<BoxCollider2D>() is { } box) return MathF.Abs(at.X) < box.Size.X * 0.5f && MathF.Abs(at.Y) < box.Size.Y * 0.5f;
+        var p = block.GetComponent<PolygonCollider2D>()!.Points;
+        float Side(Vector2 a, Vector2 b) => (b.X - a.X) * (at.Y - a.Y) - (b.Y - a.Y) * (at.X - a.X);
+        float s0 = Side(p[0], p[1]), s1 = Side(p[1], p[2]), s2 = Side(p[2], p[0]);
+        return (s0 > 0 && s1 > 0 && s2 > 0) || (s0 < 0 && s1 < 0 && s2 < 0);
+    }
+
     public static TheoryData<float, bool> Blasts => new()
     {
         // distance from the block as a share of the radius, whether the block is pushed

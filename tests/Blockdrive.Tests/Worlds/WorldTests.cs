@@ -117,6 +117,37 @@ public sealed class WorldTests
         Assert.Null(run.Find("Canvas/Scroll/Content/World5"));
     }
 
+    [Fact]
+    public void Each_world_name_on_the_map_is_clear_of_every_node_its_star_slots_and_the_pictures_beside_the_path()
+    {
+        // The wave is at its lowest at the desert's first node: there its star slots lay over the name.
+        using var run = new MenuRun(levels: 40, firstScene: "Map");
+        run.Runner.Step(2);
+        var content = run.Get("Canvas/Scroll/Content").Transform;
+        var others = new List<(string Name, RectF Rect)>();
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var child = content.GetChild(i).GameObject;
+            if (child.Name.StartsWith("Level", StringComparison.Ordinal))
+            {
+                others.Add((child.Name, child.RectTransform!.WorldRect));
+                others.Add((child.Name + "/SavedStars", child.Transform.Find("SavedStars")!.GameObject.RectTransform!.WorldRect));
+            }
+            else if (child.Name.Contains("Decoration", StringComparison.Ordinal))
+                others.Add((child.Name, child.RectTransform!.WorldRect));
+        }
+        Assert.True(others.Count > 80);
+        for (int w = 1; w <= WorldCatalog.All.Length; w++)
+        {
+            var ribbon = run.Get($"Canvas/Scroll/Content/World{w}").RectTransform!.WorldRect;
+            foreach (var (name, rect) in others)
+                Assert.False(Overlap(ribbon, rect), $"World{w}'s name overlaps {name}");
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     private static List<T> All<T>(GameObject root) where T : Component
     {
         var found = new List<T>();

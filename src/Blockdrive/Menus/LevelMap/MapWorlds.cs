@@ -18,7 +18,15 @@ internal static class MapWorlds
     /// <summary>The ribbon's centre: below the lowest node (the current-level pin stands above a node).</summary>
     public const float RibbonY = MapPath.BandMiddle - MapPath.Swing - 78f;
 
-    private const float RibbonScale = 0.62f;
+    /// <summary>Small enough that a ribbon (480 wide at 1) stays clear of the next node's star slots, 200 along.</summary>
+    private const float RibbonScale = 0.6f;
+
+    /// <summary>
+    /// The ribbon's middle at least this far below its node: the node's star slots reach 86 below
+    /// it and the ribbon 29 above its middle, so a world that begins at the wave's lowest node
+    /// writes its name a little lower, clear of that node's stars.
+    /// </summary>
+    private const float NodeClearance = 120f;
 
     /// <summary>How far a decoration's foot stands from the middle of the path between two nodes.</summary>
     private const float DecorationOffset = 62f;
@@ -39,7 +47,8 @@ internal static class MapWorlds
 
     private static void AddName(RectTransform content, World world, int level)
     {
-        var at = new Vector2(MapPath.NodeAt(level).X, RibbonY);
+        var node = MapPath.NodeAt(level);
+        var at = new Vector2(node.X, MathF.Min(RibbonY, node.Y - NodeClearance));
         var title = UiKit.Ribbon("World" + (WorldCatalog.WorldIndexOf(level) + 1), content, "", Anchors.Left, at, RibbonScale);
         LocalizedText.Bind(title, world.NameKey);
     }

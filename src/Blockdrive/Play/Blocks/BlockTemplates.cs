@@ -140,16 +140,33 @@ public static class BlockTemplates
         return mark;
     }
 
-    /// <summary>A padlock on a locked block's top-right corner: the missing glow alone would say it by its absence.</summary>
+    /// <summary>A padlock on a locked block's top corner: the missing glow alone would say it by its absence.</summary>
     private static SpriteRenderer AddLockMark(GameObject block, BlockDefinition definition)
     {
         var mark = new GameObject("LockMark", block.Transform).AddComponent<SpriteRenderer>();
         mark.Sprite = SpriteLibrary.Get("UI/IconLock");
         mark.Size = new Vector2(LockMarkSize);
-        mark.Transform.LocalPosition = new Vector3(definition.Size.X * 0.5f - LockMarkSize * 0.3f, definition.Size.Y * 0.5f - LockMarkSize * 0.3f, 0);
+        mark.Transform.LocalPosition = new Vector3(LockMarkAt(definition), 0);
         mark.SortingOrder = MarkOrder;
         mark.Enabled = false;
         return mark;
+    }
+
+    /// <summary>
+    /// The padlock's centre, over the block itself: in from the top-right corner (on a ball, from
+    /// the rim at 45°), but on a slope under its high corner, since a left slope's top right is empty air.
+    /// </summary>
+    private static Vector2 LockMarkAt(BlockDefinition definition)
+    {
+        var half = definition.Size * 0.5f;
+        float inset = LockMarkSize * 0.5f;
+        return definition.Shape switch
+        {
+            BlockShape.LeftSlope => new Vector2(-half.X + inset, half.Y - inset * 2f),
+            BlockShape.RightSlope => new Vector2(half.X - inset, half.Y - inset * 2f),
+            BlockShape.Ball => new Vector2(MathF.Sqrt(0.5f) * (half.X - inset)),
+            _ => new Vector2(half.X - inset, half.Y - inset),
+        };
     }
 
     private static void AddCollider(GameObject block, BlockDefinition definition)
