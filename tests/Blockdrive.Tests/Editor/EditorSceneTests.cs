@@ -111,8 +111,11 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Contains("crosses itself", _game.Find("Canvas/Messages/Message").GetComponent<Text>()!.Value);
     }
 
-    [Fact]
-    public void A_test_play_returns_to_the_editor_where_it_was_left()
+    /// <summary>The settings window's second button led to the map, and the editor's work was gone.</summary>
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("settings window")]
+    public void A_test_play_returns_to_the_editor_where_it_was_left(string way)
     {
         _game.Tap("Canvas/EditorToolStar");
         _game.Runner.Tap(Screen(new Vector2(6, 1)));
@@ -121,7 +124,15 @@ public sealed class EditorSceneTests : IDisposable
         _game.Tap("Canvas/EditorTest");
         _game.StepUntilShown("Level");
         Assert.Equal(EditorSession.Current!.History.Current.Name, _game.Find("Canvas/LevelTitle/Title").GetComponent<Text>()!.Value);
-        _game.Tap("Canvas/ButtonBack");
+        if (way == "back button") _game.Tap("Canvas/ButtonBack");
+        else
+        {
+            _game.PressKey(Key.Escape);
+            _game.StepSeconds(1f);
+            var back = _game.Find("WindowSettings/Panel/Run/ButtonMap");
+            Assert.Equal(EditorTexts.Back, back.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value);
+            _game.Tap(back);
+        }
         _game.StepUntilShown(LevelEditor.SceneName);
         Assert.Equal(view, Editor.Session.ViewHalfHeight);
         Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);

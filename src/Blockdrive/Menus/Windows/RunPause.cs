@@ -36,9 +36,16 @@ public sealed class RunPause : Component
         // Map is as large: without the mark the keyboard's Enter could throw the level away.
         resume.GameObject.AddComponent<DefaultFocus>();
         var map = UiKit.TextButton("ButtonMap", row, "", Anchors.Right, new Vector2(-120, 0), ButtonStyle.Blue);
-        LocalizedText.Bind(map, "pause.map");
         // Time runs again before the switch: the cover waits on scaled time.
         map.OnClick.AddListener(pause.Resume);
+        // A player's own level goes back where it came from, as its back button does: the map would lose the editor's work.
+        if (Play.PlayedLevel.Current is { } own)
+        {
+            LocalizedText.Bind(map, "editor.Back");
+            map.OnClick.AddListener(() => SwitcherScene.EventSwitch.Register(own.ReturnScene));
+            return;
+        }
+        LocalizedText.Bind(map, "pause.map");
         map.GameObject.AddComponent<ButtonSwitchScene>().Scene = TypeScene.Map;
     }
 
