@@ -9,4 +9,7 @@ public readonly record struct EditTarget(EditKind Kind, int Index = 0, int Point
 
     /// <summary>The piece or star that owns a corner.</summary>
     public EditTarget Whole => Kind == EditKind.StarPath ? new EditTarget(EditKind.Star, Index) : this with { Point = -1 };
+
+    // The record's own text printed Whole, whose text printed Whole again, until the stack overflowed.
+    public override string ToString() => Point >= 0 ? $"{Kind} {Index}, corner {Point}" : $"{Kind} {Index}";
 }

@@ -33,8 +33,11 @@ public sealed class EditorSession
 
     public EditTarget Selection { get; set; } = EditTarget.Nothing;
 
-    /// <summary>What was selected right after each edit, by the level it made (undo and redo select it again).</summary>
-    public Dictionary<LevelLayout, EditTarget> SelectionAfter { get; } = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// What was selected as each edit was made and right after it, by the level it made: undoing the
+    /// edit selects again what it changed, redoing it what it left selected.
+    /// </summary>
+    public Dictionary<LevelLayout, (EditTarget Before, EditTarget After)> Selections { get; } = new(ReferenceEqualityComparer.Instance);
 
     public EditorTool Tool { get; set; } = EditorTool.Select;
 

@@ -248,19 +248,25 @@ public sealed class LevelEditor : Component
     public void Undo()
     {
         if (!Session.History.CanUndo) return;
-        Reselect(Session.History.Undo());
+        var undone = Session.History.Current;
+        Reselect(Session.History.Undo(), Session.Selections.TryGetValue(undone, out var selections) ? selections.Before : EditTarget.Nothing);
     }
 
     public void Redo()
     {
         if (!Session.History.CanRedo) return;
-        Reselect(Session.History.Redo());
+        var level = Session.History.Redo();
+        Reselect(level, Session.Selections.TryGetValue(level, out var selections) ? selections.After : EditTarget.Nothing);
     }
 
-    /// <summary>Back at a level of the history: the thing selected when it was made is selected again (if it is still there).</summary>
-    private void Reselect(LevelLayout level)
+    /// <summary>
+    /// Back at a level of the history, with what the edit undone or redone selects, else nothing: a
+    /// selection kept from the level before is an index, which may name another thing here (the
+    /// star after a deleted one).
+    /// </summary>
+    private void Reselect(LevelLayout level, EditTarget selection)
     {
-        if (Session.SelectionAfter.TryGetValue(level, out var selection) && LevelEdits.Exists(level, selection)) Session.Selection = selection;
+        Session.Selection = LevelEdits.Exists(level, selection) ? selection : EditTarget.Nothing;
         Committed(level, rebuild: true);
     }
 
@@ -501,6 +507,7 @@ public sealed class LevelEditor : Component
     /// <summary>An edit: pushed to the history, checked, and the preview built again.</summary>
     private void Apply(LevelLayout level, EditTarget selection)
     {
+        var before = Session.Selection;
         Session.Selection = LevelEdits.Exists(level, selection) ? selection : EditTarget.Nothing;
         if (ReferenceEquals(level, Session.History.Current))
         {
@@ -510,8 +517,8 @@ public sealed class LevelEditor : Component
         }
         Session.History.Push(level);
         // Levels the history has let go of are forgotten here too, now and then.
-        if (Session.SelectionAfter.Count > 2 * EditHistory.MaxSteps) Session.SelectionAfter.Clear();
-        Session.SelectionAfter[level] = Session.Selection;
+        if (Session.Selections.Count > 2 * EditHistory.MaxSteps) Session.Selections.Clear();
+        Session.Selections[level] = (before, Session.Selection);
         if (level.Solution == null) Session.RecordedHere = false;
         Committed(level, rebuild: true);
     }

@@ -84,6 +84,30 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Single(Editor.Working.Stars);
     }
 
+    /// <summary>
+    /// Undo and redo selected what the level before had selected after its own edit, by index: the
+    /// undone delete selected another star, and a redone one could leave the star that took the
+    /// deleted one's index selected, for the next Delete to take.
+    /// </summary>
+    [Fact]
+    public void Undoing_a_delete_selects_what_came_back_and_redoing_it_leaves_nothing_selected()
+    {
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        _game.Tap("Canvas/EditorToolStar");
+        _game.Runner.Tap(Screen(new Vector2(12, 1)));
+        _game.Runner.Tap(Screen(new Vector2(6, 1)));
+        Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);
+        Keys(Key.Delete);
+        Keys(Key.LeftControl, Key.Z);
+        Assert.Equal(new EditTarget(EditKind.Star, 0), Editor.Session.Selection);
+        Keys(Key.LeftControl, Key.Y);
+
+        Assert.True(Editor.Session.Selection.IsNothing, $"{Editor.Session.Selection} is selected");
+        Keys(Key.Delete);
+        Assert.Equal(new Vector2(12, 1), Assert.Single(Editor.Working.Stars).At);
+    }
+
     [Fact]
     public void Dragging_the_car_moves_its_start_in_one_undoable_step_and_a_buried_star_is_named_at_once()
     {
