@@ -20,6 +20,10 @@ public sealed class Text : Graphic
     private bool _linesWrapped;
     private float _linesSize;
     private float _linesWidth;
+    private string? _fitOf;
+    private float _fitSize;
+    private float _fitWidth;
+    private float _fitted;
 
     public Text()
     {
@@ -36,12 +40,21 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines between words so they fit the rectangle's width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// Without <see cref="Wrap"/>: a text wider than its rectangle is drawn smaller until its widest
+    /// line fits, down to <see cref="SmallestShrink"/> of its size (for texts the player writes).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    public const float SmallestShrink = 0.45f;
+
     protected override void DrawIn(DrawContext context, RectTransform rect, Matrix3x2 toScreen, Color color)
     {
         if (string.IsNullOrEmpty(Value)) return;
         float size = FontSize * Vector2.TransformNormal(Vector2.UnitY, toScreen).Length();
         if (size < 1f) return;
         var box = ScreenBounds(rect.Rect, toScreen);
+        size = Fitted(context.Renderer, size, box.Width);
         var lines = Lines(context.Renderer, size, box.Width);
         float pitch = size * LinePitch;
         float top = box.Center.Y - (size + pitch * (lines.Count - 1)) * 0.5f;
@@ -66,11 +79,27 @@ public sealed class Text : Graphic
         var toScreen = rect.World * Canvas.CanvasToScreenMatrix;
         float size = FontSize * Vector2.TransformNormal(Vector2.UnitY, toScreen).Length();
         var box = ScreenBounds(rect.Rect, toScreen);
+        if (!string.IsNullOrEmpty(Value)) size = Fitted(renderer, size, box.Width);
         var lines = string.IsNullOrEmpty(Value) ? new List<string>() : new List<string>(Lines(renderer, size, box.Width));
         float widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, renderer.MeasureText(line, size).X);
         float height = lines.Count == 0 ? 0f : size + size * LinePitch * (lines.Count - 1);
         return (box, lines, widest, height);
+    }
+
+    /// <summary>The size to draw at: the font's, or smaller while shrinking to fit (measured again only when the text, size or width change).</summary>
+    private float Fitted(IRenderer renderer, float size, float width)
+    {
+        if (!ShrinkToFit || Wrap) return size;
+        const float tolerance = 0.5f;
+        if (ReferenceEquals(_fitOf, Value) && MathF.Abs(_fitSize - size) < tolerance && MathF.Abs(_fitWidth - width) < tolerance) return _fitted;
+        float widest = 0f;
+        foreach (var line in Lines(renderer, size, width)) widest = MathF.Max(widest, renderer.MeasureText(line, size).X);
+        _fitOf = Value;
+        _fitSize = size;
+        _fitWidth = width;
+        _fitted = widest > width && widest > 0f ? MathF.Max(size * SmallestShrink, size * width / widest) : size;
+        return _fitted;
     }
 
     private static RectF ScreenBounds(RectF area, Matrix3x2 toScreen) =>

@@ -155,6 +155,8 @@ public static class EditorScene
         UiKit.AddClickSound(face.GameObject, UiKit.SoftClickSound);
         var label = UiKit.Label("Label", face.Transform, "", Anchors.Center, new Vector2(0, 3), new Vector2(330, 30), 19f, UiPalette.Label);
         label.Alignment = Platform.Drawing.TextAlign.Left;
+        // The player's own text: a long one is drawn smaller rather than past the bar.
+        label.ShrinkToFit = true;
         return label;
     }
 

@@ -19,6 +19,10 @@ public sealed class MyLevelsList : Component
     public const int PerPage = 5;
     private const float RowPitch = 86f;
 
+    /// <summary>A row's name and facts: from its left edge to just short of its first button (row units).</summary>
+    private const float TextWidth = 590f;
+    private const float TextLeft = 10f + TextWidth / 2f;
+
     /// <summary>A message to show when the scene opens (an import done elsewhere).</summary>
     public static string? Pending { get; set; }
 
@@ -103,8 +107,10 @@ public sealed class MyLevelsList : Component
         // A damaged file has only Delete: its name and its reason take the row's width.
         var name = level.Level == null
             ? UiKit.Label("Name", row, title, Anchors.Left, new Vector2(410, 14), new Vector2(800, 34), 26f)
-            : UiKit.Label("Name", row, title, Anchors.Left, new Vector2(230, 14), new Vector2(440, 34), 26f);
+            : UiKit.Label("Name", row, title, Anchors.Left, new Vector2(TextLeft, 14), new Vector2(TextWidth, 34), 26f);
         name.Alignment = Platform.Drawing.TextAlign.Left;
+        // Names and makers are the players' own: a long one is drawn smaller rather than under the buttons.
+        name.ShrinkToFit = true;
         string maker = level.Level?.Maker is { } m ? EditorTexts.Format(EditorTexts.ByMaker, m) + "   " : "";
         string facts = level.Level == null ? level.Problem?.Sentence ?? "" :
             maker + (level.Proven ? "✓ " + EditorTexts.Proven : EditorTexts.NotProven) + "   "
@@ -112,8 +118,9 @@ public sealed class MyLevelsList : Component
         var detail = level.Level == null
             // Its reason on two lines if need be.
             ? UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(410, -17), new Vector2(800, 38), 15f)
-            : UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(230, -18), new Vector2(440, 26), 16f);
+            : UiKit.Label("Facts", row, facts, Anchors.Left, new Vector2(TextLeft, -18), new Vector2(TextWidth, 26), 16f);
         detail.Wrap = level.Level == null;
+        detail.ShrinkToFit = true;
         detail.Alignment = Platform.Drawing.TextAlign.Left;
         int x = 0;
         if (level.Level != null)

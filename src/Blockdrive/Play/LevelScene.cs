@@ -111,6 +111,7 @@ public static class LevelScene
         // Under the advert strip along the middle of the top edge.
         var title = UiKit.Ribbon("LevelTitle", canvas, PlayedLevel.Current?.Title ?? "", Anchors.Top, new Vector2(0, -132), scale: 0.7f);
         if (PlayedLevel.Current == null) LocalizedText.Bind(title, "level.title", Game.Level + 1);
+        else title.ShrinkToFit = true; // a name of the player's making
     }
 
     /// <summary>Each mode button shows in the other mode, at the same place.</summary>

@@ -154,6 +154,7 @@ public sealed partial class TextFitTests
             Directory.CreateDirectory(Path.Combine(data, Blockdrive.Editor.LevelShelf.FolderName));
             File.WriteAllText(Path.Combine(data, Blockdrive.Editor.LevelShelf.FolderName, "level-0001.json"), CrossingGround);
             Blockdrive.Editor.LevelImports.Import(Blockdrive.Editor.LevelImport.FromCode(Blockdrive.Editor.ShareCode.Encode(FarCorner), out var refused), refused, null);
+            Blockdrive.Editor.LevelShelf.Save(Blockdrive.Editor.LevelEdits.Empty(LongestName, LongestMaker), null, proven: false, out _);
             Show(run, Blockdrive.Editor.MyLevelsScene.SceneName);
             Check(run, "My levels, a damaged level and a refused code", measure, problems);
             run.Tap("Canvas/Rows/Row1/ButtonDelete");
@@ -172,6 +173,15 @@ public sealed partial class TextFitTests
             editor.Back();
             run.Runner.Step(2);
             Check(run, "Level editor, leaving with changes not saved", measure, problems);
+            run.Tap("Canvas/Confirm/Panel/ButtonDiscard");
+            run.StepUntilShown(Blockdrive.Editor.MyLevelsScene.SceneName);
+            Blockdrive.Editor.EditorSession.Start(Blockdrive.Editor.LevelEdits.Empty(LongestName, LongestMaker));
+            Show(run, Blockdrive.Editor.LevelEditor.SceneName);
+            Check(run, "Level editor, the longest name and maker", measure, problems);
+            run.Find("Editor").GetComponent<Blockdrive.Editor.LevelEditor>()!.TestPlay();
+            run.StepUntilShown("Level");
+            Check(run, "Own level, the longest name", measure, problems);
+            Show(run, Blockdrive.Editor.LevelEditor.SceneName);
             Blockdrive.Editor.EditorSession.Current = null;
 
             var host = (HouseAdHost)HostBridge.CurrentActivity!;
@@ -188,6 +198,11 @@ public sealed partial class TextFitTests
         }
         Assert.True(problems.Count == 0, $"{code}:\n" + string.Join("\n", problems));
     }
+
+    /// <summary>The longest name and maker a level may have, of wide letters.</summary>
+    private const string LongestName = "Mega wow wave run with wild wheels, wow!";
+
+    private const string LongestMaker = "Максимилиан Константинопольский-Щербаков";
 
     private const string Road = """ "camera": { "min": [-4, -3.5], "max": [20, 10] }, "car": [0, 0], "finish": [16, 0] """;
 

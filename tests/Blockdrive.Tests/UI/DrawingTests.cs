@@ -105,6 +105,30 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(expected.Select(e => $"text {e} size 20 {align}"), _renderer.Calls);
     }
 
+    /// <summary>A text shrinking to fit its 100-unit width (the test back end measures half the size per character).</summary>
+    [Theory]
+    [InlineData("one", false, 20f)]
+    [InlineData("one two three", false, 20f * 100f / 130f)]
+    [InlineData("ab\none two three", false, 20f * 100f / 130f)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", false, 20f * Text.SmallestShrink)]
+    [InlineData("one two three", true, 20f)]
+    public void A_text_that_shrinks_to_fit_is_drawn_small_enough_for_its_widest_line(string value, bool wrap, float size)
+    {
+        var text = UiTree.Box("text", UiTree.Canvas(), 100, 100, 100, 100).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20;
+        text.Wrap = wrap;
+        text.ShrinkToFit = true;
+        text.Draw(_context);
+        Assert.All(_renderer.Calls, call => Assert.EndsWith($" size {size:0.#} Center", call));
+        // Measured as drawn, as the tests of the screens' texts measure it.
+        var (_, lines, widest, _) = text.LayOut(_renderer);
+        Assert.Equal(lines.Max(l => l.Length) * size * 0.5f, widest, 3);
+        int measured = _renderer.Measures;
+        text.Draw(_context);
+        Assert.True(wrap || _renderer.Measures == measured, "measured again with nothing changed");
+    }
+
     [Fact]
     public void Wrapped_lines_are_measured_again_only_when_text_size_or_width_change()
     {
