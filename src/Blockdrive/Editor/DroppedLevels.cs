@@ -8,7 +8,8 @@ namespace Blockdrive.Editor;
 
 /// <summary>
 /// A level file dropped on the window is imported into "My levels" (read only, never written or
-/// moved), in whatever scene it lands; "My levels" then opens and says how it went. It also keeps
+/// moved), in whatever scene it lands; "My levels" then opens and says how it went (from the
+/// editor, once the player has said what becomes of changes not saved). It also keeps
 /// running the replays of imported solutions while "My levels" is away.
 /// </summary>
 public sealed class DroppedLevels : Component
@@ -27,7 +28,9 @@ public sealed class DroppedLevels : Component
         if (!TextInput.TryTakeDroppedFile(out var path)) return;
         var list = MyLevelsList.Shown;
         LevelImports.Import(LevelImport.FromFile(path, out var problem), problem, list);
-        if (list == null && Runtime.Current.Scenes.Active.Name != nameof(TypeScene.Level))
-            SwitcherScene.EventSwitch.Register(MyLevelsScene.SceneName);
+        if (list != null || Runtime.Current.Scenes.Active.Name == nameof(TypeScene.Level)) return;
+        // The editor asks about changes not saved before it goes.
+        if (LevelEditor.Shown is { } editor) editor.Back();
+        else SwitcherScene.EventSwitch.Register(MyLevelsScene.SceneName);
     }
 }

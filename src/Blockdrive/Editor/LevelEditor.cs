@@ -93,8 +93,12 @@ public sealed class LevelEditor : Component
         }
     }
 
+    /// <summary>The editor on screen, if the editor is shown.</summary>
+    public static LevelEditor? Shown { get; private set; }
+
     protected override void Awake()
     {
+        Shown = this;
         Session = EditorSession.Current ?? EditorSession.Start();
         Working = Session.History.Current;
     }
@@ -109,6 +113,7 @@ public sealed class LevelEditor : Component
 
     protected override void OnDestroy()
     {
+        if (Shown == this) Shown = null;
         if (_typingField != null && Input.InputDriver.Current is { } driver) driver.Suspended = false;
     }
 

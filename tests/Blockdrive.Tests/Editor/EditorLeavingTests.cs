@@ -83,6 +83,28 @@ public sealed class EditorLeavingTests : IDisposable
         Assert.Empty(LevelShelf.List());
     }
 
+    /// <summary>A file dropped on the window switched to "My levels" at once, and the editor's work was gone.</summary>
+    [Fact]
+    public void A_level_dropped_on_the_editor_is_imported_and_asks_about_the_changes_before_my_levels_opens()
+    {
+        var dropped = Path.Combine(_data, "dropped.json");
+        File.WriteAllText(dropped, Blockdrive.LevelFormat.LevelLayoutWriter.Write(LevelEdits.Empty("Dropped", "Bo")));
+        AddStar();
+        TextInput.PostDroppedFile(dropped);
+        _game.Runner.Step(2);
+        Assert.Equal("Dropped", Assert.Single(LevelShelf.List()).Level!.Name);
+        Assert.True(Asking);
+        _game.Tap("Canvas/Confirm/Panel/ButtonStay");
+        _game.Runner.Step(30);
+        Assert.Equal(LevelEditor.SceneName, _game.Scene);
+        Assert.Single(Editor.Working.Stars);
+
+        _game.Tap("Canvas/EditorBack");
+        _game.Tap("Canvas/Confirm/Panel/ButtonSave");
+        _game.StepUntilShown(MyLevelsScene.SceneName);
+        Assert.Equal(2, LevelShelf.List().Count);
+    }
+
     [Fact]
     public void Save_in_the_question_writes_the_level_and_leaves_and_a_saved_level_leaves_at_once()
     {
