@@ -14,6 +14,7 @@ public static class EditorTexts
     public static string Play => Strings.Get("editor.Play");
     public static string Edit => Strings.Get("editor.Edit");
     public static string Copy => Strings.Get("editor.Copy");
+    public static string CopyName => Strings.Get("editor.CopyName");
     public static string Delete => Strings.Get("editor.Delete");
     public static string Share => Strings.Get("editor.Share");
     public static string Yes => Strings.Get("editor.Yes");

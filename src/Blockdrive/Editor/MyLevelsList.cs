@@ -157,7 +157,7 @@ public sealed class MyLevelsList : Component
 
     private void CopyLevel(OwnLevel level)
     {
-        var copy = level.Level! with { Name = Shorten((level.Level.Name ?? EditorTexts.DefaultName) + " (copy)") };
+        var copy = level.Level! with { Name = CopyName(level.Level.Name ?? EditorTexts.DefaultName) };
         var file = LevelShelf.Save(copy, null, proven: level.Proven, out var problem);
         Refresh();
         Say(file != null ? EditorTexts.Format(EditorTexts.Saved, copy.Name!) : EditorTexts.Format(EditorTexts.SaveFailed, problem?.Text ?? ""));
@@ -194,5 +194,11 @@ public sealed class MyLevelsList : Component
         _confirm = null;
     }
 
-    private static string Shorten(string name) => name.Length <= LevelLayoutReader.MaxTitleLength ? name : name[..LevelLayoutReader.MaxTitleLength];
+    /// <summary>"Name (copy)" in the player's language; a long name gives way so the mark stays within the length a name may have.</summary>
+    private static string CopyName(string name)
+    {
+        var copy = EditorTexts.Format(EditorTexts.CopyName, name);
+        int over = copy.Length - LevelLayoutReader.MaxTitleLength;
+        return over <= 0 ? copy : EditorTexts.Format(EditorTexts.CopyName, name[..Math.Max(0, name.Length - over)].TrimEnd());
+    }
 }

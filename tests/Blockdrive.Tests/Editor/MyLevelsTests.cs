@@ -74,6 +74,29 @@ public sealed class MyLevelsTests : IDisposable
         Assert.Equal("Two stars (copy)", Text("Canvas/Rows/Row1/Name"));
     }
 
+    /// <summary>The copy was named "(copy)" in every language, and a long name lost the mark, looking like the original.</summary>
+    [Theory]
+    [InlineData("ru", "Two stars", "Two stars (копия)")]
+    [InlineData("de", "Two stars", "Two stars (Kopie)")]
+    [InlineData("en", "A forty letter name for a level: the end", "A forty letter name for a level: (copy)")]
+    public void A_copy_is_named_in_the_player_s_language_and_keeps_its_mark_within_the_length(string language, string original, string name)
+    {
+        LevelShelf.Delete("level-0001.json");
+        LevelShelf.Save(LevelEdits.Empty(original, ""), null, proven: false, out _);
+        MyLevelsList.Shown!.Refresh();
+        Blockdrive.Localization.Strings.Use(language);
+        try
+        {
+            Tap("Canvas/Rows/Row1/ButtonCopy");
+            _runner.Step(2);
+            Assert.Equal(name, Text("Canvas/Rows/Row2/Name"));
+        }
+        finally
+        {
+            Blockdrive.Localization.Strings.Use(Blockdrive.Localization.Strings.English);
+        }
+    }
+
     /// <summary>
     /// The question took no keys of its own: Escape went past it and left for the map, and the
     /// focus went to whichever answer came first, Yes among them.
