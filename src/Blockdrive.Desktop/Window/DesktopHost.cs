@@ -3,6 +3,7 @@ using Blockdrive.Desktop.Rendering;
 using Blockdrive.Platform;
 using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Host;
 using Raylib_cs;
 
 namespace Blockdrive.Desktop.Window;
@@ -87,7 +88,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Shows the previous frame, reads the input, toggles full screen on F11, then runs one engine
-    /// frame of the real time since the last. False (and no frame run) once the window should close.
+    /// frame of the real time since the last. False (and no frame run) once the window should close
+    /// and the game lets it (it may ask the player first).
     /// </summary>
     /// <param name="frameSeconds">Game time the frame advances; real elapsed time when null (benchmarks step 1/60 s to replay scripts exactly).</param>
     public bool RunFrame(Runtime runtime, float? frameSeconds = null)
@@ -96,7 +98,7 @@ public sealed class DesktopHost : IDisposable
         _pacer?.WaitForNextFrame();
         _target.Present();
         WarmUpSvgOnce();
-        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.WindowShouldClose() && Application.MayClose()) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _backend.FullScreen = !_backend.FullScreen;
         _backend.RefreshSize();
         float elapsed = NextFrameSeconds();

@@ -5,6 +5,7 @@ using Blockdrive.LevelFormat;
 using Blockdrive.Platform.Backends;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.UI;
 using Blockdrive.Play;
@@ -53,6 +54,7 @@ public sealed class LevelEditor : Component
     private bool _replaceOnType;
     private int _typingEndedFrame = -1;
     private GameObject? _question;
+    private Func<bool>? _closeGuard;
 
     private enum GestureKind
     {
@@ -101,6 +103,8 @@ public sealed class LevelEditor : Component
         Shown = this;
         Session = EditorSession.Current ?? EditorSession.Start();
         Working = Session.History.Current;
+        _closeGuard = OnWindowClose;
+        Application.GuardClose(_closeGuard);
     }
 
     protected override void Start()
@@ -114,6 +118,7 @@ public sealed class LevelEditor : Component
     protected override void OnDestroy()
     {
         if (Shown == this) Shown = null;
+        if (_closeGuard != null) Application.EndCloseGuard(_closeGuard);
         if (_typingField != null && Input.InputDriver.Current is { } driver) driver.Suspended = false;
     }
 
@@ -428,18 +433,31 @@ public sealed class LevelEditor : Component
             Leave();
             return;
         }
-        _question = EditorQuestion.Ask(_canvas, EditorTexts.Format(EditorTexts.LeaveUnsaved, Working.Name ?? EditorTexts.DefaultName), 0,
-            new("ButtonSave", EditorTexts.Save, ButtonStyle.Green, SaveAndLeave),
-            new("ButtonDiscard", EditorTexts.Discard, ButtonStyle.Orange, Leave),
-            new("ButtonStay", EditorTexts.Stay, ButtonStyle.Blue, CloseQuestion));
+        AskBeforeLeaving(Leave);
     }
 
-    private void SaveAndLeave()
+    /// <summary>The window's close button: with changes not saved the same question, and the answer ends the program.</summary>
+    private bool OnWindowClose()
+    {
+        if (_question != null) return false;
+        EndTyping();
+        if (!Session.HasUnsavedChanges || _canvas == null) return true;
+        AskBeforeLeaving(Application.Quit);
+        return false;
+    }
+
+    private void AskBeforeLeaving(Action leave) =>
+        _question = EditorQuestion.Ask(_canvas!, EditorTexts.Format(EditorTexts.LeaveUnsaved, Working.Name ?? EditorTexts.DefaultName), 0,
+            new("ButtonSave", EditorTexts.Save, ButtonStyle.Green, () => SaveAndLeave(leave)),
+            new("ButtonDiscard", EditorTexts.Discard, ButtonStyle.Orange, leave),
+            new("ButtonStay", EditorTexts.Stay, ButtonStyle.Blue, CloseQuestion));
+
+    private void SaveAndLeave(Action leave)
     {
         CloseQuestion();
         Save();
         // A save that failed says why and keeps the player here.
-        if (!Session.HasUnsavedChanges) Leave();
+        if (!Session.HasUnsavedChanges) leave();
     }
 
     private void CloseQuestion()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockdrive.Editor;
 using Blockdrive.Platform.Core;
 using Blockdrive.Platform.Drawing;
+using Blockdrive.Platform.Host;
 using Blockdrive.Platform.Input;
 using Blockdrive.Platform.Store;
 using Blockdrive.Tests.Scenes;
@@ -81,6 +82,25 @@ public sealed class EditorLeavingTests : IDisposable
         _game.Tap("Canvas/Confirm/Panel/ButtonDiscard");
         _game.StepUntilShown(MyLevelsScene.SceneName);
         Assert.Empty(LevelShelf.List());
+    }
+
+    /// <summary>The window's close button ended the program at once, and the work not saved was gone.</summary>
+    [Theory]
+    [InlineData("ButtonStay", false, 0)]
+    [InlineData("ButtonDiscard", true, 0)]
+    [InlineData("ButtonSave", true, 1)]
+    public void The_window_close_button_asks_about_changes_not_saved_and_the_answer_ends_the_program(string answer, bool quits, int saved)
+    {
+        Assert.True(Application.MayClose()); // nothing to lose yet
+        AddStar();
+        Assert.False(Application.MayClose());
+        Assert.True(Asking);
+        Assert.False(Application.MayClose()); // pressed again while asking: still the one question
+        _game.Tap("Canvas/Confirm/Panel/" + answer);
+        _game.Runner.Step(2);
+        Assert.Equal(quits, Application.IsQuitRequested);
+        Assert.Equal(saved, LevelShelf.List().Count);
+        Assert.Equal(LevelEditor.SceneName, _game.Scene);
     }
 
     /// <summary>A file dropped on the window switched to "My levels" at once, and the editor's work was gone.</summary>
