@@ -126,7 +126,7 @@ public sealed class Level : Component
         if (window != null && best && _tape?.Finished is { } run) BestRunBadge.Attach(window.GameObject, run);
         if (window == null) return;
         window.Bonus = nuts;
-        window.ShowStars(newCount, CountNew(_level.CollectedStars, saved));
+        window.ShowStars(newCount, CountNew(_level.CollectedStars, saved), _level.CountStars);
         RequestNativeAd(window.GameObject);
     }
 

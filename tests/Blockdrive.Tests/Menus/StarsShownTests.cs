@@ -50,6 +50,27 @@ public sealed class StarsShownTests
         Assert.All(slots.Where((s, i) => marks[i]), s => Assert.Equal(UiArt.IconStar, s.Sprite!.Name));
     }
 
+    /// <summary>A player's own level may hold fewer stars: all of them taken showed an empty slot beside them.</summary>
+    [Theory]
+    [InlineData(""" "stars": [ { "at": [3, 0.9] }, { "at": [7, 0.9] } ] """, new[] { "Star1", "Star3" })]
+    [InlineData(""" "stars": [ { "at": [3, 0.9] } ] """, new[] { "Star2" })]
+    public void A_level_of_fewer_stars_shows_a_slot_per_star_and_every_one_lit_when_all_are_taken(string stars, string[] slotsShown)
+    {
+        using var level = new LevelHarness(stars);
+        level.Switch(Level.State.Game);
+        foreach (var star in level.Layout.Stars)
+        {
+            BaseStar.EventCollected.Register(star);
+            level.Step();
+        }
+        Finish.EventCome.Register();
+        level.Step();
+
+        var shown = level.ObjectsOf<WindowWin>().Single().StarSlots.Where(s => s.GameObject.ActiveSelf).ToList();
+        Assert.Equal(slotsShown, shown.Select(s => s.GameObject.Name));
+        Assert.All(shown, s => Assert.Equal(UiArt.IconStar, s.Sprite!.Name));
+    }
+
     [Fact]
     public void Each_level_button_shows_its_saved_stars_in_every_look()
     {

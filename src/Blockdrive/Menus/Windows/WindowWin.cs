@@ -20,7 +20,7 @@ public sealed class WindowWin : Component
     /// <summary>True when the window opens, false when it has hidden and destroyed itself.</summary>
     public static readonly TypeEvent<bool> EventActive = new();
 
-    /// <summary>Star slots the window shows, whatever the level holds.</summary>
+    /// <summary>Star slots the window has; it shows one per star the level holds, up to these.</summary>
     public const int StarCount = 3;
 
     private Button? _buttonOk;
@@ -56,20 +56,29 @@ public sealed class WindowWin : Component
     public Sprite? StarEmpty { get; set; }
 
     /// <summary>
-    /// The run's stars: the first <paramref name="held"/> slots lit, the last
-    /// <paramref name="fresh"/> of those (new to the level) marked "New"; the rest empty.
+    /// The run's stars on a level of <paramref name="total"/>: a slot per star the level holds (a
+    /// player's own level may hold fewer than three: one is the middle slot, two the outer ones),
+    /// the first <paramref name="held"/> lit, the last <paramref name="fresh"/> of those (new to the
+    /// level) marked "New"; the rest empty.
     /// </summary>
-    public void ShowStars(int held, int fresh)
+    public void ShowStars(int held, int fresh, int total = StarCount)
     {
-        held = Math.Clamp(held, 0, _starSlots.Length);
+        var shown = SlotsFor[Math.Clamp(total, 0, Math.Min(StarCount, _starSlots.Length))];
+        held = Math.Clamp(held, 0, shown.Length);
         fresh = Math.Clamp(fresh, 0, held);
         for (int i = 0; i < _starSlots.Length; i++)
         {
             var slot = _starSlots[i];
-            slot.Sprite = i < held ? StarLit : StarEmpty;
-            if (slot.Transform.Find("New") is { } mark) mark.GameObject.SetActive(i >= held - fresh && i < held);
+            int order = Array.IndexOf(shown, i);
+            slot.GameObject.SetActive(order >= 0);
+            if (order < 0) continue;
+            slot.Sprite = order < held ? StarLit : StarEmpty;
+            if (slot.Transform.Find("New") is { } mark) mark.GameObject.SetActive(order >= held - fresh && order < held);
         }
     }
+
+    // The slots shown for a level of 0, 1, 2 or 3 stars, left to right, symmetric in the arc.
+    private static readonly int[][] SlotsFor = [[], [1], [0, 2], [0, 1, 2]];
 
     /// <summary>Called by the end of the hide animation.</summary>
     public void OnHided()
